@@ -1,0 +1,526 @@
+using System.Numerics;
+using Wyrmfall.Engine.Animation;
+using Wyrmfall.Engine.Audio;
+using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Input;
+using Wyrmfall.Engine.Physics;
+using Wyrmfall.Engine.Scenes;
+using Wyrmfall.Engine.Timing;
+using Wyrmfall.Engine.UI;
+
+namespace Wyrmfall.Engine.Core;
+
+/// <summary>
+/// Everything that lives in the running game: the objects, the clock, the schedulers and the
+/// subsystems. One world is active per process; the static facades (Time, SceneManager, ...)
+/// reach it through <see cref="Active"/>.
+/// <para>
+/// One frame (<see cref="Step"/>): the clock advances; input is read and the UI dispatches presses;
+/// pending starts run; physics steps and reports contacts; Update hooks run; due timed invocations
+/// and resumed routines run; animations advance; LateUpdate hooks run; deferred destructions and a
+/// pending scene switch happen. The host draws after that.
+/// </para>
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<GameObject> pendingDestroys = [];
+    private readonly List<GameObject> batch = [];
+    private readonly List<GameObject> treeScratch = [];
+    private readonly HookErrorThrottle errors = new();
+    private long nextCreationOrder;
+    private int constructionDepth;
+    private bool anyRemoved;
+
+    public World()
+    {
+        if (Active is not null)
+        {
+            throw new InvalidOperationException("Another world is already active; dispose it first.");
+        }
+
+        Clock = new Clock();
+        Input = new InputState();
+        Invocations = new InvocationScheduler(this);
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        Scenes = new SceneDirector(this);
+        Active = this;
+    }
+
+    public static World? Active { get; private set; }
+
+    public static World Current => Active ?? throw new InvalidOperationException("No world is active.");
+
+    public Clock Clock { get; }
+
+    public InputState Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    public SceneDirector Scenes { get; }
+
+    /// <summary>Where the input of each frame comes from; null leaves the state as the host set it.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    internal InvocationScheduler Invocations { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Step(float unscaledDeltaSeconds)
+    {
+        Clock.Advance(unscaledDeltaSeconds);
+        Input.BeginFrame(InputSource, Clock.UnscaledDeltaTime);
+        Ui.Dispatch();
+        RunPendingStarts();
+        Physics.Step(Clock.DeltaTime);
+        RunPass(updaters, Hook.Update);
+        Invocations.RunDue();
+        Routines.Resume();
+        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        RunPass(lateUpdaters, Hook.LateUpdate);
+        Audio.Update();
+        FlushDestroys();
+        Scenes.SwitchIfPending();
+        CompactIfNeeded();
+    }
+
+    /// <summary>
+    /// Builds a batch of objects (a scene or a template) without waking any of them, then wakes
+    /// them in creation order. Batches may nest; only the outermost one wakes.
+    /// </summary>
+    public T Construct<T>(Func<T> build)
+    {
+        constructionDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            constructionDepth--;
+        }
+
+        if (constructionDepth == 0)
+        {
+            WakeBatch();
+        }
+
+        return result;
+    }
+
+    public GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent) =>
+        Construct(() =>
+        {
+            var root = template.Build();
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            if (position is { } p)
+            {
+                root.Transform.Position = p;
+            }
+
+            if (rotation is { } r)
+            {
+                root.Transform.Rotation = r;
+            }
+
+            return root;
+        });
+
+    public void Destroy(GameObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delaySeconds > 0f)
+        {
+            Invocations.ScheduleDestroy(target, delaySeconds);
+            return;
+        }
+
+        MarkDestroyed(target);
+        pendingDestroys.Add(target);
+    }
+
+    /// <summary>Destroys the tree right now; only for unloading outside of a frame's passes.</summary>
+    internal void DestroyNow(GameObject target)
+    {
+        MarkDestroyed(target);
+        TearDown(target);
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        Audio.Dispose();
+        if (Active == this)
+        {
+            Active = null;
+        }
+    }
+
+    internal void Register(GameObject obj)
+    {
+        obj.CreationOrder = nextCreationOrder++;
+        objects.Add(obj);
+        if (constructionDepth > 0)
+        {
+            batch.Add(obj);
+        }
+        else
+        {
+            obj.Live = true;
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
+        {
+            updaters.Add(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.Add(component);
+        }
+
+        if (component.GameObject.Live)
+        {
+            Refresh(component);
+        }
+    }
+
+    /// <summary>Brings one component's hooks in line with its object's state.</summary>
+    internal void Refresh(Component component)
+    {
+        var obj = component.GameObject;
+        if (!obj.Live || obj.World != this)
+        {
+            return;
+        }
+
+        bool objectActive = obj.ActiveInHierarchy && !component.IsTornDown;
+        if (objectActive && !component.Awoken)
+        {
+            component.Awoken = true;
+            Call(component, Hook.Awake);
+            objectActive = obj.ActiveInHierarchy && !component.IsTornDown;
+        }
+
+        bool on = objectActive && component.Enabled;
+        if (on && !component.IsOn)
+        {
+            component.IsOn = true;
+            Call(component, Hook.OnEnable);
+            if (!component.Started && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                pendingStarts.Add(component);
+            }
+        }
+        else if (!on && component.IsOn)
+        {
+            component.IsOn = false;
+            Call(component, Hook.OnDisable);
+        }
+
+        if (!obj.ActiveInHierarchy)
+        {
+            Routines.StopAll(component);
+        }
+    }
+
+    /// <summary>Refreshes every component of an object and its descendants, parents first.</summary>
+    internal void RefreshTree(GameObject root)
+    {
+        // A snapshot, because hooks may re-parent, activate or add objects while we walk.
+        int start = treeScratch.Count;
+        CollectTree(root, treeScratch);
+        int end = treeScratch.Count;
+        for (int i = start; i < end; i++)
+        {
+            var obj = treeScratch[i];
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                Refresh(components[c]);
+            }
+        }
+
+        treeScratch.RemoveRange(start, end - start);
+    }
+
+    internal void SendContact(GameObject target, Hook hook, Collider? other, Collision? collision)
+    {
+        if (target.IsDestroyed || !target.Live)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsOn)
+            {
+                CallContact(component, hook, other, collision);
+            }
+        }
+    }
+
+    /// <summary>Runs an operation on behalf of a component, logging what escapes it.</summary>
+    internal void Guard(Component component, Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            errors.Report(component, what, e, Clock.RealtimeSinceStartup);
+        }
+    }
+
+    internal GameObject? FindObject(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Live && !obj.IsDestroyed && obj.Name == name)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    internal T? FindComponent<T>() where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Live && !obj.IsDestroyed && obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectTree(GameObject root, List<GameObject> into)
+    {
+        into.Add(root);
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectTree(children[i].GameObject, into);
+        }
+    }
+
+    private void WakeBatch()
+    {
+        // Waking may instantiate more objects; those form batches of their own and wake inside.
+        var woken = batch.ToArray();
+        batch.Clear();
+        foreach (var obj in woken)
+        {
+            obj.Live = true;
+        }
+
+        foreach (var obj in woken)
+        {
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                Refresh(components[c]);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        int count = pendingStarts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = pendingStarts[i];
+            if (component.Started || component.IsTornDown)
+            {
+                component.StartQueued = false;
+                pendingStarts[i] = null!;
+                continue;
+            }
+
+            if (component.IsOn && !component.GameObject.IsDestroyed)
+            {
+                component.Started = true;
+                component.StartQueued = false;
+                pendingStarts[i] = null!;
+                Call(component, Hook.Start);
+            }
+        }
+
+        pendingStarts.RemoveAll(static c => c is null);
+    }
+
+    private void RunPass(List<Component> pass, Hook hook)
+    {
+        // Components added during the pass sit beyond the count taken here and join the next one.
+        int count = pass.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = pass[i];
+            if (component.IsOn && component.Started && !component.GameObject.IsDestroyed)
+            {
+                Call(component, hook);
+            }
+        }
+    }
+
+    private void MarkDestroyed(GameObject root)
+    {
+        root.IsDestroyed = true;
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkDestroyed(children[i].GameObject);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        // Destroy hooks may destroy more; keep going until nothing is left.
+        while (pendingDestroys.Count > 0)
+        {
+            var roots = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var root in roots)
+            {
+                TearDown(root);
+            }
+        }
+    }
+
+    private void TearDown(GameObject root)
+    {
+        if (root.World != this)
+        {
+            return;
+        }
+
+        var tree = new List<GameObject>();
+        CollectTree(root, tree);
+        root.Transform.DetachFromParent();
+        foreach (var obj in tree)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component.IsOn)
+                {
+                    component.IsOn = false;
+                    Call(component, Hook.OnDisable);
+                }
+
+                if (component.Awoken && !component.IsTornDown)
+                {
+                    component.IsTornDown = true;
+                    Call(component, Hook.OnDestroy);
+                }
+
+                component.IsTornDown = true;
+                Invocations.Cancel(component, null);
+                Routines.StopAll(component);
+                Tweens.KillTarget(component);
+            }
+
+            Tweens.KillTarget(obj.Transform);
+            Invocations.CancelDestroy(obj);
+            obj.World = null;
+            obj.Live = false;
+        }
+
+        anyRemoved = true;
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (!anyRemoved)
+        {
+            return;
+        }
+
+        anyRemoved = false;
+        objects.RemoveAll(static o => o.World is null);
+        updaters.RemoveAll(static c => c.IsTornDown);
+        lateUpdaters.RemoveAll(static c => c.IsTornDown);
+        pendingStarts.RemoveAll(static c => c.IsTornDown);
+    }
+
+    private void Call(Component component, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: component.Awake(); break;
+                case Hook.OnEnable: component.OnEnable(); break;
+                case Hook.Start: component.Start(); break;
+                case Hook.Update: component.Update(); break;
+                case Hook.LateUpdate: component.LateUpdate(); break;
+                case Hook.OnDisable: component.OnDisable(); break;
+                case Hook.OnDestroy: component.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            errors.Report(component, hook.ToString(), e, Clock.RealtimeSinceStartup);
+        }
+    }
+
+    private void CallContact(Component component, Hook hook, Collider? other, Collision? collision)
+    {
+        try
+        {
+            if (hook == Hook.OnTriggerEnter)
+            {
+                component.OnTriggerEnter(other!);
+            }
+            else
+            {
+                component.OnCollisionEnter(collision!);
+            }
+        }
+        catch (Exception e)
+        {
+            errors.Report(component, hook.ToString(), e, Clock.RealtimeSinceStartup);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Wyrmfall.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
