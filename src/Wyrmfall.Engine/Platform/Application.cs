@@ -1,0 +1,44 @@
+using Wyrmfall.Engine.Diagnostics;
+
+namespace Wyrmfall.Engine.Platform;
+
+/// <summary>Facts about the running application that the host sets at start-up.</summary>
+public static class Application
+{
+    /// <summary>The folder that holds the save file, the log and the service stand-ins' files.</summary>
+    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+
+    /// <summary>The folder of the game's content data files.</summary>
+    public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>How the host opens an address (a browser); without one the request is only logged.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>$XDG_DATA_HOME/Wyrmfall, else ~/.local/share/Wyrmfall.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Wyrmfall");
+    }
+
+    public static void OpenUrl(string url)
+    {
+        Log.Info("Open URL " + url);
+        UrlOpener?.Invoke(url);
+    }
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Back to start-up values; for tests.</summary>
+    public static void ResetForTests()
+    {
+        QuitRequested = false;
+        UrlOpener = null;
+    }
+}
