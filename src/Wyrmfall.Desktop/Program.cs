@@ -1,1 +1,1 @@
-return 0;
+return Wyrmfall.Desktop.Host.GameHost.Run(args);

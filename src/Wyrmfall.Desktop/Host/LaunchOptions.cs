@@ -1,0 +1,179 @@
+namespace Wyrmfall.Desktop.Host;
+
+public enum LaunchMode
+{
+    Desert,
+    Castle,
+    Free,
+}
+
+/// <summary>What the command line asked for. <see cref="Parse"/> checks every value before anything runs.</summary>
+public sealed record LaunchOptions
+{
+    public const int MinWindowSize = 320;
+    public const int MaxWindowSize = 7680;
+
+    public string? Scene { get; init; }
+
+    public LaunchMode? Mode { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public static string Usage => """
+        Usage: Wyrmfall [options]
+          --scene NAME        start in this scene (UIScene, DragonCastle, DragonTerrain)
+          --mode MODE         desert, castle or free, as if chosen in the menus
+          --level N           campaign level 1 to 25, as if chosen in the menus
+          --headless          no window; fixed 1/60 s frames as fast as the machine goes
+          --frames N          quit after N frames
+          --seed N            make every random draw repeatable
+          --data-dir DIR      where the save file and the log live
+          --screenshot PATH   write a PNG of the last frame (needs a window)
+          --report PATH       write a JSON report of the final state at exit
+          --width N           window width in pixels (default 1280)
+          --height N          window height in pixels (default 720)
+          --fullscreen        start full screen (F11 toggles)
+          --help              show this text
+        """;
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="LaunchOptionsException"/> naming its flag.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames, int maxLevel)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new LaunchOptionsException($"unexpected argument '{flag}' (options start with --; see --help)");
+            }
+
+            if (!seen.Add(flag))
+            {
+                throw new LaunchOptionsException($"{flag} is given more than once");
+            }
+
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new LaunchOptionsException($"{flag} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            options = flag switch
+            {
+                "--scene" => options with { Scene = SceneName(flag, Value(), sceneNames) },
+                "--mode" => options with { Mode = ModeName(flag, Value()) },
+                "--level" => options with { Level = Integer(flag, Value(), 1, maxLevel) },
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = Integer(flag, Value(), 1, int.MaxValue) },
+                "--seed" => options with { Seed = Integer(flag, Value(), int.MinValue, int.MaxValue) },
+                "--data-dir" => options with { DataDir = FolderPath(flag, Value()) },
+                "--screenshot" => options with { ScreenshotPath = OutputFile(flag, Value(), ".png") },
+                "--report" => options with { ReportPath = OutputFile(flag, Value(), null) },
+                "--width" => options with { Width = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
+                "--height" => options with { Height = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new LaunchOptionsException($"unknown option {flag} (see --help)"),
+            };
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Fullscreen)
+        {
+            throw new LaunchOptionsException("--fullscreen needs a window; it cannot be combined with --headless");
+        }
+
+        return options;
+    }
+
+    private static string SceneName(string flag, string value, IReadOnlyCollection<string> sceneNames) =>
+        sceneNames.Contains(value)
+            ? value
+            : throw new LaunchOptionsException($"{flag}: no scene is called '{value}' (choose {string.Join(", ", sceneNames)})");
+
+    private static LaunchMode ModeName(string flag, string value) => value switch
+    {
+        "desert" => LaunchMode.Desert,
+        "castle" => LaunchMode.Castle,
+        "free" => LaunchMode.Free,
+        _ => throw new LaunchOptionsException($"{flag}: '{value}' is not a mode (choose desert, castle or free)"),
+    };
+
+    private static int Integer(string flag, string value, int min, int max)
+    {
+        if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int number))
+        {
+            throw new LaunchOptionsException($"{flag}: '{value}' is not a whole number");
+        }
+
+        return number < min || number > max
+            ? throw new LaunchOptionsException($"{flag}: {number} is out of range ({min} to {max})")
+            : number;
+    }
+
+    private static string FolderPath(string flag, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            throw new LaunchOptionsException($"{flag}: '{value}' is not a usable folder path");
+        }
+
+        var full = Path.GetFullPath(value);
+        return File.Exists(full)
+            ? throw new LaunchOptionsException($"{flag}: '{value}' is a file, not a folder")
+            : full;
+    }
+
+    private static string OutputFile(string flag, string value, string? requiredExtension)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            throw new LaunchOptionsException($"{flag}: '{value}' is not a usable file path");
+        }
+
+        var full = Path.GetFullPath(value);
+        if (Directory.Exists(full))
+        {
+            throw new LaunchOptionsException($"{flag}: '{value}' is a folder, not a file");
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+        {
+            throw new LaunchOptionsException($"{flag}: the folder of '{value}' does not exist");
+        }
+
+        return requiredExtension is not null && !full.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase)
+            ? throw new LaunchOptionsException($"{flag}: '{value}' must end in {requiredExtension}")
+            : full;
+    }
+}
