@@ -1,0 +1,10 @@
+namespace Wyrmfall.Engine.Tests.Physics;
+
+/// <summary>The ways a collider stops taking part in physics.</summary>
+public enum Exclusion
+{
+    InactiveObject,
+    InactiveParent,
+    DisabledCollider,
+    DestroyedObject,
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
+using Xunit;
+
+namespace Wyrmfall.Engine.Tests.Physics;
+
+[Collection("World")]
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void Physics_allocates_nothing_once_bodies_rest_and_movers_keep_clear()
+    {
+        using var world = new World();
+        TestObjects.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        TestObjects.Body(TestObjects.Box("crate", new Vector3(0f, 2f, 0f), Vector3.One));
+        TestObjects.Body(TestObjects.Capsule("bomb", new Vector3(3f, 2f, 0f), 0.3f, 2f, 1));
+        TestObjects.Box("zone", new Vector3(-5f, 1f, 0f), new Vector3(2f), trigger: true);
+        var dragon = TestObjects.Box("dragon", new Vector3(0f, 10f, 0f), new Vector3(3f));
+        dragon.GameObject.AddComponent<TransformMover>().Velocity = new Vector3(1f, 0f, 0f);
+        for (int i = 0; i < 300; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            world.Physics.Step(1f / 60f);
+            world.Physics.Raycast(new Vector3(0f, 10f, -20f), Vector3.UnitZ, out _);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
