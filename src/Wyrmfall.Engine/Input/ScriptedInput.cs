@@ -30,8 +30,6 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(Key key, bool held) => keys[(int)key] = held;
 
-    public bool IsKeyHeld(Key key) => keys[(int)key];
-
     /// <summary>Holds a key for a number of frames, then releases it in the next one.</summary>
     public ScriptedInput Hold(Key key, int frameCount)
     {

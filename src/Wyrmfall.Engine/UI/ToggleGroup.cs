@@ -10,8 +10,6 @@ public sealed class ToggleGroup : Component
     /// <summary>Whether clicking the toggle that is on may leave the group with none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
-
     public Toggle? ActiveToggle
     {
         get

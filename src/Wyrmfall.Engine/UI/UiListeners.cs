@@ -20,8 +20,6 @@ public abstract class UiListeners<TListener>
         this.eventName = eventName;
     }
 
-    public int ListenerCount => Current.Length;
-
     private protected TListener[] Current { get; private set; } = [];
 
     public void AddListener(TListener listener)
