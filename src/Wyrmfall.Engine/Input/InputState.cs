@@ -44,7 +44,10 @@ public sealed class InputState
     /// <summary>Look movement from a drag that began on the look area (filled by the UI each frame).</summary>
     public Vector2 LookDelta { get; set; }
 
-    /// <summary>True when this frame's press went to a widget rather than to the world.</summary>
+    /// <summary>
+    /// The pointer is over a widget that catches it (not the look area), or a press that began on
+    /// one is still held or is released this frame: the pointer belongs to the UI, not the world.
+    /// </summary>
     public bool PointerOverUi { get; set; }
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+
+namespace Wyrmfall.Engine.Input;
+
+/// <summary>The active world's input, for components (see <see cref="InputState"/>).</summary>
+public static class Input
+{
+    public static Vector2 ScreenSize => State.ScreenSize;
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static Vector2 PointerDelta => State.PointerDelta;
+
+    public static bool PointerHeld => State.PointerHeld;
+
+    public static bool PointerPressed => State.PointerPressed;
+
+    public static bool PointerReleased => State.PointerReleased;
+
+    public static int TouchCount => State.TouchCount;
+
+    public static float Scroll => State.Scroll;
+
+    public static bool CursorVisible
+    {
+        get => State.CursorVisible;
+        set => State.CursorVisible = value;
+    }
+
+    public static bool CursorLocked
+    {
+        get => State.CursorLocked;
+        set => State.CursorLocked = value;
+    }
+
+    public static Vector2 LookDelta => State.LookDelta;
+
+    public static bool PointerOverUi => State.PointerOverUi;
+
+    private static InputState State => World.Current.Input;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+}

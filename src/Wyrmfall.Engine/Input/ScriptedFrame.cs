@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Wyrmfall.Engine.Input;
+
+/// <summary>What one frame of a script changes: one key, the pointer's place and button, the wheel.</summary>
+internal readonly record struct ScriptedFrame(
+    Key Key = Key.None,
+    bool KeyHeld = false,
+    Vector2? Pointer = null,
+    bool? PointerHeld = null,
+    float Scroll = 0f);
