@@ -1,0 +1,25 @@
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Game.Scenes;
+
+/// <summary>
+/// The front end's objects that survive scene loads, created once per process: the save record's
+/// owner first, so everything after it finds a live record.
+/// </summary>
+public static class PersistentObjects
+{
+    /// <summary>Creates them unless an earlier visit to the front end already did; call inside a construction batch.</summary>
+    public static void EnsureCreated()
+    {
+        if (PlayerDataController.Instance is not null)
+        {
+            return;
+        }
+
+        // The defaults are front-end content: read only when there is no save yet, then gone with the scene.
+        var defaults = PlayerDefaultsBuilder.Build(PlayerDefaultsLoader.LoadFromContent());
+        var owner = new GameObject("PlayerDataController").AddComponent<PlayerDataController>();
+        owner.defaultPlayerDataObject = defaults.GameObject;
+    }
+}
