@@ -97,16 +97,18 @@ public sealed class PathTweenTests
         Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2, 3, 0, 1], reached);
     }
 
-    [Fact]
-    public void An_open_path_reports_its_last_point_at_the_end_of_each_lap()
+    [Theory]
+    [InlineData(LoopType.Restart, new[] { 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5 })]
+    [InlineData(LoopType.Yoyo, new[] { 0, 1, 2, 3, 4, 5, 4, 3, 2, 1, 0 })]
+    public void An_open_path_reports_its_last_point_at_the_end_of_each_lap(LoopType loopType, int[] expected)
     {
         using var world = new World();
         var reached = new List<int>();
-        new GameObject("Dragon").Transform.DoPath(Uneven, 1f).SetLoops(2).OnWaypointChange(reached.Add);
+        new GameObject("Dragon").Transform.DoPath(Uneven, 1f).SetLoops(2, loopType).OnWaypointChange(reached.Add);
 
         Frames.Run(world, 150);
 
-        Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5], reached);
+        Assert.Equal(expected, reached);
     }
 
     [Fact]

@@ -106,6 +106,27 @@ public sealed class SequenceTests
         Assert.Equal(["yoyo at 0.4", "restart at 0.5", "restart at 1.5", "yoyo at 1.6"], events);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f, 0f)]
+    [InlineData(1.5f, 1f, 0.5f, 0f)]
+    [InlineData(2.5f, 1f, 1f, 0.5f)]
+    [InlineData(3.5f, 0.5f, 0f, 0f)]
+    public void A_sequence_inside_a_sequence_plays_as_one_of_its_tweens(float seconds, float expectedX, float expectedY, float expectedZ)
+    {
+        using var world = new World();
+        var inner = new Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear));
+        new Sequence()
+            .Append(inner)
+            .Append(Tweens.To(() => z, v => z = v, 1f, 1f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        Frames.Run(world, (int)MathF.Round(seconds / 0.1f), 0.1f);
+
+        AssertValues(expectedX, expectedY, expectedZ);
+    }
+
     [Fact]
     public void Killing_a_sequence_stops_its_tweens_too()
     {
