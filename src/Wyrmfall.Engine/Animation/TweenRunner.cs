@@ -1,21 +1,145 @@
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Diagnostics;
 
 namespace Wyrmfall.Engine.Animation;
 
-/// <summary>Advances every running animation once per frame.</summary>
+/// <summary>
+/// Advances every running tween and animator once per frame. Tweens created during a pass (in a
+/// callback) join the next one; tweens that end are dropped after the pass. A tween whose setter or
+/// callback throws is logged and killed.
+/// </summary>
 public sealed class TweenRunner(World world)
 {
+    private readonly List<Tween> tweens = [];
+    private readonly List<Tween> joining = [];
+    private readonly List<Animator> animators = [];
+    private bool anyEnded;
+
     public World World { get; } = world;
+
+    /// <summary>Tweens alive or waiting to join, sequence contents included.</summary>
+    internal int Count => tweens.Count + joining.Count;
+
+    /// <summary>Ends every tween tied to the target; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return KillIn(tweens, target, complete) + KillIn(joining, target, complete);
+    }
+
+    internal void Add(Tween tween) => joining.Add(tween);
+
+    internal void Register(Animator animator)
+    {
+        if (!animator.Registered)
+        {
+            animator.Registered = true;
+            animators.Add(animator);
+        }
+    }
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
-        _ = scaledDelta;
-        _ = unscaledDelta;
+        if (joining.Count > 0)
+        {
+            tweens.AddRange(joining);
+            joining.Clear();
+        }
+
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive && tween.Parent is null)
+            {
+                Run(tween, tween.IsUnscaled ? unscaledDelta : scaledDelta);
+            }
+
+            anyEnded |= !tween.IsActive;
+        }
+
+        AdvanceAnimators(scaledDelta, unscaledDelta);
+        if (anyEnded)
+        {
+            anyEnded = false;
+            tweens.RemoveAll(static t => !t.IsActive);
+        }
     }
 
     /// <summary>Ends the animations of a destroyed target without completing them.</summary>
     internal void KillTarget(object target)
     {
-        _ = target;
+        KillIn(tweens, target, complete: false);
+        KillIn(joining, target, complete: false);
+    }
+
+    private static void Run(Tween tween, float delta)
+    {
+        try
+        {
+            tween.Update(delta);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Animation of {Describe(tween.Target)} failed and was stopped: {e}");
+            tween.Kill();
+        }
+    }
+
+    private static string Describe(object? target) => target switch
+    {
+        null => "an untargeted tween",
+        Transform transform => $"'{transform.GameObject.Name}'",
+        Component component => $"'{component.Name}' {component.GetType().Name}",
+        _ => target.ToString() ?? target.GetType().Name,
+    };
+
+    private int KillIn(List<Tween> list, object target, bool complete)
+    {
+        // Completing may run callbacks that create tweens; those join the end of the list and are not targeted.
+        int killed = 0;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = list[i];
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+                anyEnded = true;
+            }
+        }
+
+        return killed;
+    }
+
+    private void AdvanceAnimators(float scaledDelta, float unscaledDelta)
+    {
+        int count = animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var animator = animators[i];
+            if (animator.IsActiveAndEnabled)
+            {
+                animator.Advance(animator.UseUnscaledTime ? unscaledDelta : scaledDelta);
+            }
+        }
+
+        // Drop the ones that stopped; one enabled again meanwhile registers anew.
+        int kept = 0;
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var animator = animators[i];
+            if (animator.IsActiveAndEnabled)
+            {
+                animators[kept++] = animator;
+            }
+            else
+            {
+                animator.Registered = false;
+            }
+        }
+
+        animators.RemoveRange(kept, animators.Count - kept);
     }
 }
