@@ -14,7 +14,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneDrawListBuilder builder = new();
     private readonly SceneDrawList list = new();
     private readonly DrawListRenderer scene;
-    private readonly UiRenderer ui;
+    private readonly UiRenderer uiRenderer;
 
     /// <summary>Loads the shaders and the font from the assets folder (the one copied next to the program).</summary>
     public SceneRenderer(string assetsDir)
@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
         scene = new DrawListRenderer(assetsDir);
         try
         {
-            ui = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures, scene.WhiteTexture);
+            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures, scene.WhiteTexture);
         }
         catch
         {
@@ -31,9 +31,6 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>What the last frame drew, for inspection.</summary>
-    public SceneDrawList LastDrawList => list;
-
     /// <summary>Meshes currently held on the GPU.</summary>
     public int UploadedMeshCount => scene.UploadedMeshCount;
 
@@ -41,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
     {
         builder.Build(world, new Vector2(width, height), list);
         scene.Draw(list, width, height);
-        this.ui.Draw(ui);
+        uiRenderer.Draw(ui);
 
         // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.
         Rlgl.DrawRenderBatchActive();
@@ -49,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        ui.Dispose();
+        uiRenderer.Dispose();
         scene.Dispose();
     }
 }

@@ -29,10 +29,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(min, max);
     }
 
-    public bool Contains(Vector3 point) =>
-        point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z
-        && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
-
     /// <summary>The radius of the sphere around <see cref="Center"/> that holds the box after the transform.</summary>
     public float RadiusAfter(in Matrix4x4 transform)
     {
