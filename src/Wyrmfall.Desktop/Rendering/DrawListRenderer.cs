@@ -1,0 +1,142 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Wyrmfall.Engine.Rendering;
+using EngineMaterial = Wyrmfall.Engine.Rendering.Material;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="SceneDrawList"/> with Raylib: for each camera pass its background (the sky,
+/// a colour, or only a depth reset), then its solid items, then its see-through items without
+/// depth writes. It knows nothing of the world, so recorded lists can be replayed on their own.
+/// Needs an open window; per-frame drawing allocates nothing.
+/// </summary>
+public sealed unsafe class DrawListRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color Black = new(0, 0, 0, 255);
+    private readonly LitShader lit;
+    private readonly SkyShader sky;
+    private readonly MeshCache meshes = new();
+    private readonly Texture2D white;
+    private Raylib_cs.Material material;
+
+    public DrawListRenderer(string assetsDir)
+    {
+        lit = new LitShader(assetsDir);
+        sky = new SkyShader(assetsDir);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        white = new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    internal TextureCache Textures { get; } = new();
+
+    internal Texture2D WhiteTexture => white;
+
+    public void Draw(SceneDrawList list, int width, int height)
+    {
+        meshes.NextFrame();
+        Textures.NextFrame();
+        Rlgl.DrawRenderBatchActive();
+        if (list.Passes.Count == 0)
+        {
+            Raylib.ClearBackground(Black);
+            return;
+        }
+
+        foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
+        {
+            DrawPass(list, pass, width, height);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Textures.Dispose();
+        lit.Dispose();
+        sky.Dispose();
+
+        // The maps are ours; the shader and textures they point at are released above or belong to Raylib.
+        Raylib.MemFree(material.Maps);
+    }
+
+    private void DrawPass(SceneDrawList list, in CameraPass pass, int width, int height)
+    {
+        switch (pass.ClearFlags)
+        {
+            case CameraClearFlags.Sky:
+                Raylib.ClearBackground(RaylibConvert.Color(list.Sky.HorizonColor));
+                sky.Draw(list.Sky, pass.View, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.Color(pass.BackgroundColor));
+                break;
+            default:
+                // A clear writes only where the colour mask lets it, so this forgets depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(pass.View));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(pass.View));
+        Rlgl.EnableDepthTest();
+        lit.SetPass(list, pass);
+
+        var items = CollectionsMarshal.AsSpan(list.Items).Slice(pass.ItemStart, pass.OpaqueCount + pass.TransparentCount);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (i == pass.OpaqueCount)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            DrawItem(items[i]);
+        }
+
+        Rlgl.EnableDepthMask();
+
+        // Flushes, restores the window's 2D projection and turns the depth test off again.
+        Raylib.EndMode3D();
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        EngineMaterial surface = item.Material;
+        material.Maps[0].Color = RaylibConvert.Color(surface.Color);
+        material.Maps[0].Texture = surface.Texture is { } sprite ? Textures.Get(sprite) : white;
+        lit.SetMaterial(surface);
+        if (surface.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        var transform = RaylibConvert.Matrix(item.World);
+        foreach (var part in meshes.Get(item.Mesh))
+        {
+            Raylib.DrawMesh(part, material, transform);
+        }
+
+        if (surface.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+}

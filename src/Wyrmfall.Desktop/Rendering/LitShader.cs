@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>The lighting shader: sun, ambient, point lights, emission and distance fog.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int ambientColor;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int pointLightCount;
+    private readonly int pointLightPositions;
+    private readonly int pointLightColors;
+    private readonly int pointLightRanges;
+    private readonly int emission;
+    private readonly int unlit;
+    private readonly int viewPosition;
+    private readonly int fogColor;
+    private readonly int fogParams;
+    private readonly Vector3[] lightPositions = new Vector3[SceneDrawListBuilder.MaxPointLightsPerPass];
+    private readonly Vector3[] lightColors = new Vector3[SceneDrawListBuilder.MaxPointLightsPerPass];
+    private readonly float[] lightRanges = new float[SceneDrawListBuilder.MaxPointLightsPerPass];
+
+    public LitShader(string assetsDir)
+    {
+        Shader = ShaderFiles.Load(assetsDir, "lit");
+        ambientColor = Location("ambientColor");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        pointLightCount = Location("pointLightCount");
+        pointLightPositions = Location("pointLightPositions");
+        pointLightColors = Location("pointLightColors");
+        pointLightRanges = Location("pointLightRanges");
+        emission = Location("emission");
+        unlit = Location("unlit");
+        viewPosition = Location("viewPosition");
+        fogColor = Location("fogColor");
+        fogParams = Location("fogParams");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetPass(SceneDrawList list, in CameraPass pass)
+    {
+        Set(ambientColor, RaylibConvert.Rgb(list.AmbientColor));
+        if (list.Sun is { } sun)
+        {
+            Set(sunDirection, Vector3.Normalize(sun.Direction));
+            Set(sunColor, RaylibConvert.Rgb(sun.Color, sun.Intensity));
+        }
+        else
+        {
+            Set(sunDirection, -Vector3.UnitY);
+            Set(sunColor, Vector3.Zero);
+        }
+
+        for (int i = 0; i < pass.LightCount; i++)
+        {
+            var light = list.Lights[pass.LightStart + i];
+            lightPositions[i] = light.Position;
+            lightColors[i] = RaylibConvert.Rgb(light.Color, light.Intensity);
+            lightRanges[i] = light.Range;
+        }
+
+        Raylib.SetShaderValue(Shader, pointLightCount, pass.LightCount, ShaderUniformDataType.Int);
+        if (pass.LightCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointLightPositions, lightPositions.AsSpan(), ShaderUniformDataType.Vec3, pass.LightCount);
+            Raylib.SetShaderValueV(Shader, pointLightColors, lightColors.AsSpan(), ShaderUniformDataType.Vec3, pass.LightCount);
+            Raylib.SetShaderValueV(Shader, pointLightRanges, lightRanges.AsSpan(), ShaderUniformDataType.Float, pass.LightCount);
+        }
+
+        Set(viewPosition, pass.View.Position);
+        Set(fogColor, RaylibConvert.Rgb(pass.FogColor));
+        Set(fogParams, new Vector3(list.FogStart, list.FogEnd, list.FogEnabled ? 1f : 0f));
+    }
+
+    public void SetMaterial(Wyrmfall.Engine.Rendering.Material material)
+    {
+        Set(emission, RaylibConvert.Rgb(material.Emission));
+        Raylib.SetShaderValue(Shader, unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: every enabled camera of the world in order of depth, then the UI on top. Create
+/// it once the window exists; call <see cref="Render"/> between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly SceneDrawListBuilder builder = new();
+    private readonly SceneDrawList list = new();
+    private readonly DrawListRenderer scene;
+    private readonly UiRenderer uiRenderer;
+
+    /// <summary>Loads the shaders and the font from the assets folder (the one copied next to the program).</summary>
+    public SceneRenderer(string assetsDir)
+    {
+        scene = new DrawListRenderer(assetsDir);
+        try
+        {
+            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures, scene.WhiteTexture);
+        }
+        catch
+        {
+            scene.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int UploadedMeshCount => scene.UploadedMeshCount;
+
+    public void Render(World world, IReadOnlyList<UiDrawCommand> ui, int width, int height)
+    {
+        builder.Build(world, new Vector2(width, height), list);
+        scene.Draw(list, width, height);
+        uiRenderer.Draw(ui);
+
+        // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        uiRenderer.Dispose();
+        scene.Dispose();
+    }
+}

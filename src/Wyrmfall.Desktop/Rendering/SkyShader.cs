@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// Paints the sky over the whole window before the meshes, without touching depth: each pixel's
+/// view direction picks a colour from the gradient and the sun disc.
+/// </summary>
+internal sealed class SkyShader : IDisposable
+{
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+    private readonly Shader shader;
+    private readonly int viewportSize;
+    private readonly int cameraRight;
+    private readonly int cameraUp;
+    private readonly int cameraForward;
+    private readonly int tanHalfFov;
+    private readonly int aspect;
+    private readonly int zenithColor;
+    private readonly int horizonColor;
+    private readonly int groundColor;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int sunCosine;
+    private readonly int cloudCover;
+
+    public SkyShader(string assetsDir)
+    {
+        shader = ShaderFiles.Load(assetsDir, "sky");
+        viewportSize = Location("viewportSize");
+        cameraRight = Location("cameraRight");
+        cameraUp = Location("cameraUp");
+        cameraForward = Location("cameraForward");
+        tanHalfFov = Location("tanHalfFov");
+        aspect = Location("aspect");
+        zenithColor = Location("zenithColor");
+        horizonColor = Location("horizonColor");
+        groundColor = Location("groundColor");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        sunCosine = Location("sunCosine");
+        cloudCover = Location("cloudCover");
+    }
+
+    public void Draw(SkyMaterial sky, in CameraView view, int width, int height)
+    {
+        Raylib.SetShaderValue(shader, viewportSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
+        Set(cameraRight, view.Right);
+        Set(cameraUp, view.Up);
+        Set(cameraForward, view.Forward);
+        Raylib.SetShaderValue(shader, tanHalfFov, view.TanHalfFov, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, aspect, view.Aspect, ShaderUniformDataType.Float);
+        Set(zenithColor, RaylibConvert.Rgb(sky.ZenithColor));
+        Set(horizonColor, RaylibConvert.Rgb(sky.HorizonColor));
+        Set(groundColor, RaylibConvert.Rgb(sky.GroundColor));
+        Set(sunDirection, sky.SunDirection);
+        Set(sunColor, RaylibConvert.Rgb(sky.SunColor));
+        Raylib.SetShaderValue(shader, sunCosine, MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
+
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, width, height, White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI's commands in window pixels, back to front: rectangles, sprites cut by their fill,
+/// and text in the committed font, loaded once at a large size and scaled down smoothly.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    public const int FontBaseSize = 64;
+    public const float DefaultFontSize = 20f;
+
+    private readonly Font font;
+    private readonly TextureCache textures;
+    private readonly Texture2D white;
+    private byte[] utf8 = new byte[256];
+
+    public UiRenderer(string fontPath, TextureCache textures, Texture2D white)
+    {
+        if (!File.Exists(fontPath))
+        {
+            throw new FileNotFoundException("The UI font is missing.", fontPath);
+        }
+
+        int[] codepoints = FontCodepoints();
+        font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            throw new InvalidOperationException($"The UI font {fontPath} could not be loaded.");
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        this.textures = textures;
+        this.white = white;
+    }
+
+    public void Draw(IReadOnlyList<UiDrawCommand> commands)
+    {
+        // Culling would depend on how each shape happens to wind on a y-down screen; the UI never needs it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case UiDrawKind.Rect:
+                    DrawCut(white, command);
+                    break;
+                case UiDrawKind.Sprite:
+                    DrawCut(command.Sprite is { } sprite ? textures.Get(sprite) : white, command);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(command);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => Raylib.UnloadFont(font);
+
+    private static int[] FontCodepoints()
+    {
+        var codepoints = new List<int>();
+        AddRange(codepoints, 0x20, 0x7E);
+        AddRange(codepoints, 0xA0, 0xFF);
+        AddRange(codepoints, 0x2190, 0x2193);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713]);
+        return [.. codepoints];
+
+        static void AddRange(List<int> into, int first, int last)
+        {
+            for (int c = first; c <= last; c++)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    /// <summary>A texture over the command's rectangle, cut by its fill, turned about the rectangle's centre.</summary>
+    private static void DrawCut(Texture2D texture, in UiDrawCommand command)
+    {
+        float fill = Math.Clamp(command.Fill, 0f, 1f);
+        if (fill <= 0f || command.Width <= 0f || command.Height <= 0f)
+        {
+            return;
+        }
+
+        var tint = RaylibConvert.Color(command.Color);
+        if (command.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            DrawRadial(texture, command, fill, tint);
+            return;
+        }
+
+        float w = texture.Width;
+        float h = texture.Height;
+        Rectangle source;
+        Rectangle part;
+        if (command.FillMethod == FillMethod.Vertical)
+        {
+            float cut = command.Height * (1f - fill);
+            source = new Rectangle(0f, h * (1f - fill), w, h * fill);
+            part = new Rectangle(command.X, command.Y + cut, command.Width, command.Height - cut);
+        }
+        else
+        {
+            source = new Rectangle(0f, 0f, w * fill, h);
+            part = new Rectangle(command.X, command.Y, command.Width * fill, command.Height);
+        }
+
+        var center = new Vector2(command.X + (command.Width * 0.5f), command.Y + (command.Height * 0.5f));
+        var placed = new Rectangle(center.X, center.Y, part.Width, part.Height);
+        Raylib.DrawTexturePro(texture, source, placed, center - part.Position, command.RotationDegrees, tint);
+    }
+
+    private static void DrawRadial(Texture2D texture, in UiDrawCommand command, float fill, Raylib_cs.Color tint)
+    {
+        Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+        int count = RadialFill.Outline(command.X, command.Y, command.Width, command.Height, fill, points);
+        var turn = new Turn(points[0], command.RotationDegrees);
+        var origin = new Vector2(command.X, command.Y);
+        var size = new Vector2(command.Width, command.Height);
+        // Quads with a repeated corner, like Raylib's own texture drawing: switching the batch to
+        // another mode would reset the texture of whatever is drawn next.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < count; i++)
+        {
+            TexturedVertex(points[0], origin, size, turn);
+            TexturedVertex(points[i], origin, size, turn);
+            TexturedVertex(points[i + 1], origin, size, turn);
+            TexturedVertex(points[i + 1], origin, size, turn);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A vertex whose texture coordinate is its place in the unturned rectangle.</summary>
+    private static void TexturedVertex(Vector2 point, Vector2 origin, Vector2 size, in Turn turn)
+    {
+        var uv = (point - origin) / size;
+        var placed = turn.Apply(point);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(placed.X, placed.Y);
+    }
+
+    private void DrawText(in UiDrawCommand command)
+    {
+        if (string.IsNullOrEmpty(command.Text))
+        {
+            return;
+        }
+
+        float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
+        var tint = RaylibConvert.Color(command.Color);
+        var center = new Vector2(command.X + (command.Width * 0.5f), command.Y + (command.Height * 0.5f));
+        ReadOnlySpan<char> text = command.Text;
+        int lineCount = TextLayout.CountLines(text);
+        int start = 0;
+        for (int index = 0; TextLayout.NextLine(text, ref start, out var line); index++)
+        {
+            fixed (byte* bytes = Encode(line))
+            {
+                var sbytes = (sbyte*)bytes;
+                float width = Raylib.MeasureTextEx(font, sbytes, size, 0f).X;
+                var origin = TextLayout.LineOrigin(command, width, index, lineCount, size);
+                Raylib.DrawTextPro(font, sbytes, center, center - origin, command.RotationDegrees, size, 0f, tint);
+            }
+        }
+    }
+
+    /// <summary>The line as zero-terminated UTF-8 in a buffer kept between frames.</summary>
+    private byte[] Encode(ReadOnlySpan<char> line)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+
+        int written = Encoding.UTF8.GetBytes(line, utf8);
+        utf8[written] = 0;
+        return utf8;
+    }
+
+    /// <summary>A rotation about a point, clockwise on a y-down screen like Raylib's own.</summary>
+    private readonly struct Turn(Vector2 pivot, float degrees)
+    {
+        private readonly float cos = MathF.Cos(degrees * (MathF.PI / 180f));
+        private readonly float sin = MathF.Sin(degrees * (MathF.PI / 180f));
+
+        public Vector2 Apply(Vector2 point)
+        {
+            var offset = point - pivot;
+            return pivot + new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+        }
+    }
+}

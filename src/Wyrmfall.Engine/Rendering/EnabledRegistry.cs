@@ -1,0 +1,20 @@
+using Wyrmfall.Engine.Core;
+
+namespace Wyrmfall.Engine.Rendering;
+
+/// <summary>
+/// The components of one kind that are active and enabled, in the order they became so. Components
+/// join in OnEnable and leave in OnDisable, which the world also calls when it tears objects down,
+/// so the list never keeps a dead component; readers still check the world an entry belongs to.
+/// </summary>
+internal sealed class EnabledRegistry<T>
+    where T : Component
+{
+    private readonly List<T> items = [];
+
+    public IReadOnlyList<T> Items => items;
+
+    public void Add(T component) => items.Add(component);
+
+    public void Remove(T component) => items.Remove(component);
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Wyrmfall.Engine.Rendering;
+
+public readonly record struct PointLightInfo(Vector3 Position, Color Color, float Intensity, float Range);

@@ -1,0 +1,35 @@
+namespace Wyrmfall.Engine.Rendering;
+
+/// <summary>
+/// Everything one frame draws, read out of the world by <see cref="SceneDrawListBuilder"/>: camera
+/// passes in drawing order, their items and lights, the sun and the environment. It refers to no
+/// world, so a recorded list can be drawn again on its own. Reused from frame to frame.
+/// </summary>
+public sealed class SceneDrawList
+{
+    public List<CameraPass> Passes { get; } = [];
+
+    public List<DrawItem> Items { get; } = [];
+
+    public List<PointLightInfo> Lights { get; } = [];
+
+    public SunLight? Sun { get; set; }
+
+    public Color AmbientColor { get; set; }
+
+    public bool FogEnabled { get; set; }
+
+    public float FogStart { get; set; }
+
+    public float FogEnd { get; set; }
+
+    public SkyMaterial Sky { get; set; } = new();
+
+    public void Clear()
+    {
+        Passes.Clear();
+        Items.Clear();
+        Lights.Clear();
+        Sun = null;
+    }
+}

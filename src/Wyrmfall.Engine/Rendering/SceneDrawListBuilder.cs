@@ -1,0 +1,175 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+
+namespace Wyrmfall.Engine.Rendering;
+
+/// <summary>
+/// Reads a world into a <see cref="SceneDrawList"/>. A camera draws a mesh renderer when its object
+/// is active, the renderer enabled and visible with a mesh, its layer is in the camera's culling
+/// mask, its bounds reach into the view, and the distance from the camera to its bounds' centre is
+/// within the layer's cull distance (0 meaning no limit). Steady frames allocate nothing.
+/// </summary>
+public sealed class SceneDrawListBuilder
+{
+    public const int MaxPointLightsPerPass = 8;
+
+    private readonly List<Camera> cameras = [];
+    private readonly List<Candidate> candidates = [];
+    private readonly List<PointLightInfo> pointLights = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly Comparison<PointLightInfo> byNearness;
+    private Vector3 eye;
+
+    public SceneDrawListBuilder() => byNearness = CompareNearness;
+
+    public void Build(World world, Vector2 screenSize, SceneDrawList into)
+    {
+        into.Clear();
+        into.AmbientColor = RenderSettings.AmbientColor;
+        into.FogEnabled = RenderSettings.FogEnabled;
+        into.FogStart = RenderSettings.FogStart;
+        into.FogEnd = RenderSettings.FogEnd;
+        into.Sky = RenderSettings.Sky;
+        CollectLights(world, into);
+        CollectCandidates(world);
+        CollectCameras(world);
+        foreach (var camera in cameras)
+        {
+            AddPass(camera, screenSize, into);
+        }
+    }
+
+    private void CollectLights(World world, SceneDrawList into)
+    {
+        pointLights.Clear();
+        Light? sun = null;
+        var lights = Light.Registry.Items;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.GameObject.World != world || light.Intensity <= 0f)
+            {
+                continue;
+            }
+
+            if (light.Type == LightType.Directional)
+            {
+                if (sun is null || light.Intensity > sun.Intensity)
+                {
+                    sun = light;
+                }
+            }
+            else if (light.Range > 0f)
+            {
+                pointLights.Add(new PointLightInfo(light.Transform.Position, light.Color, light.Intensity, light.Range));
+            }
+        }
+
+        if (sun is not null)
+        {
+            into.Sun = new SunLight(sun.Transform.Forward, sun.Color, sun.Intensity);
+        }
+    }
+
+    private void CollectCandidates(World world)
+    {
+        candidates.Clear();
+        var renderers = MeshRenderer.Registry.Items;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.GameObject.World != world || !renderer.Visible || renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var matrix = renderer.Transform.LocalToWorld;
+            var bounds = mesh.Bounds;
+            candidates.Add(new Candidate(
+                mesh,
+                renderer.Material,
+                matrix,
+                Vector3.Transform(bounds.Center, matrix),
+                bounds.RadiusAfter(matrix),
+                renderer.GameObject.Layer));
+        }
+    }
+
+    private void CollectCameras(World world)
+    {
+        cameras.Clear();
+        var enabled = Camera.Registry.Items;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var camera = enabled[i];
+            if (camera.GameObject.World != world)
+            {
+                continue;
+            }
+
+            // Insertion keeps cameras of equal depth in the order they were enabled.
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            cameras.Insert(at, camera);
+        }
+    }
+
+    private void AddPass(Camera camera, Vector2 screenSize, SceneDrawList into)
+    {
+        var view = camera.GetView(screenSize);
+        var cullDistances = camera.LayerCullDistances;
+        int itemStart = into.Items.Count;
+        transparent.Clear();
+        foreach (var candidate in candidates)
+        {
+            if (!camera.DrawsLayer(candidate.Layer))
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(view.Position, candidate.Center);
+            float limit = cullDistances[candidate.Layer];
+            if ((limit > 0f && distance > limit) || !view.SeesSphere(candidate.Center, candidate.Radius))
+            {
+                continue;
+            }
+
+            var item = new DrawItem(candidate.Mesh, candidate.Material, candidate.World, distance);
+            if (candidate.Material.IsTransparent)
+            {
+                transparent.Add(item);
+            }
+            else
+            {
+                into.Items.Add(item);
+            }
+        }
+
+        int opaqueCount = into.Items.Count - itemStart;
+        transparent.Sort(static (x, y) => y.Distance.CompareTo(x.Distance));
+        into.Items.AddRange(transparent);
+
+        int lightStart = into.Lights.Count;
+        eye = view.Position;
+        pointLights.Sort(byNearness);
+        int lightCount = Math.Min(pointLights.Count, MaxPointLightsPerPass);
+        for (int i = 0; i < lightCount; i++)
+        {
+            into.Lights.Add(pointLights[i]);
+        }
+
+        var fogColor = camera.ClearFlags == CameraClearFlags.Sky ? into.Sky.HorizonColor : RenderSettings.FogColor;
+        into.Passes.Add(new CameraPass(
+            view, camera.ClearFlags, camera.BackgroundColor, fogColor, itemStart, opaqueCount, transparent.Count, lightStart, lightCount));
+    }
+
+    /// <summary>Orders point lights by how close the edge of their reach comes to the eye.</summary>
+    private int CompareNearness(PointLightInfo x, PointLightInfo y) =>
+        (Vector3.Distance(eye, x.Position) - x.Range).CompareTo(Vector3.Distance(eye, y.Position) - y.Range);
+
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Center, float Radius, int Layer);
+}
