@@ -49,8 +49,10 @@ public static class WindowLoop
         }
 
         using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
-        using var audio = RaylibAudioBackend.TryOpen();
-        if (audio is not null)
+        // Without an audio device the world keeps its silent backend, so sounds still time out.
+        using var audio = new RaylibAudioBackend();
+        var silent = world.Audio.Backend;
+        if (audio.IsAvailable)
         {
             world.Audio.Backend = audio;
         }
@@ -87,7 +89,7 @@ public static class WindowLoop
             }
         }
 
-        world.Audio.Backend = null;
+        world.Audio.Backend = silent;
         return frames;
     }
 

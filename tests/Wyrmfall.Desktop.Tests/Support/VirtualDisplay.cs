@@ -23,8 +23,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
         {
+            Display = existing;
             Available = true;
             return;
         }
@@ -45,7 +46,8 @@ public sealed class VirtualDisplay : IDisposable
             if (Start(xvfb, number) is { } started)
             {
                 (server, keepAlive) = started;
-                NativeEnvironment.Set("DISPLAY", ":" + number);
+                Display = ":" + number;
+                NativeEnvironment.Set("DISPLAY", Display);
                 Available = true;
                 return;
             }
@@ -55,6 +57,9 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public bool Available { get; }
+
+    /// <summary>The display to hand to child processes, which do not see the native environment change.</summary>
+    public string? Display { get; }
 
     public string Reason { get; } = string.Empty;
 

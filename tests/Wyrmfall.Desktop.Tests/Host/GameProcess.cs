@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Wyrmfall.Desktop.Tests.Host;
+
+/// <summary>Runs the built game as a child process, the way a player's shell would.</summary>
+internal static class GameProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, string? display = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within " + Limit);
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
