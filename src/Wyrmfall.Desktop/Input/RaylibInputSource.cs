@@ -19,6 +19,7 @@ public sealed class RaylibInputSource : IInputSource
         state.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         state.PointerPosition = Raylib.GetMousePosition();
         state.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (key, raylibKey) in RaylibKeyMap.Entries)
         {

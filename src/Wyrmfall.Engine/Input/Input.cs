@@ -16,6 +16,8 @@ public static class Input
 
     public static bool PointerPressed => State.PointerPressed;
 
+    public static bool SecondaryPressed => State.SecondaryPressed;
+
     public static bool PointerReleased => State.PointerReleased;
 
     public static int TouchCount => State.TouchCount;

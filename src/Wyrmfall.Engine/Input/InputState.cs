@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] wasHeld = new bool[KeyCount];
     private Vector2 previousPointer;
     private bool pointerWasHeld;
+    private bool secondaryWasHeld;
     private bool hasPreviousPointer;
 
     /// <summary>The window's size in pixels, reported by the source.</summary>
@@ -27,6 +28,11 @@ public sealed class InputState
 
     /// <summary>The primary button (or first finger) is down.</summary>
     public bool PointerHeld { get; set; }
+
+    /// <summary>The secondary button (right mouse button) is down; a desktop shortcut, phones have none.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    public bool SecondaryPressed { get; private set; }
 
     public bool PointerPressed { get; private set; }
 
@@ -82,6 +88,7 @@ public sealed class InputState
         _ = unscaledDeltaTime;
         Array.Copy(held, wasHeld, KeyCount);
         pointerWasHeld = PointerHeld;
+        secondaryWasHeld = SecondaryHeld;
         previousPointer = PointerPosition;
         Scroll = 0f;
         LookDelta = Vector2.Zero;
@@ -91,5 +98,6 @@ public sealed class InputState
         hasPreviousPointer = true;
         PointerPressed = PointerHeld && !pointerWasHeld;
         PointerReleased = !PointerHeld && pointerWasHeld;
+        SecondaryPressed = SecondaryHeld && !secondaryWasHeld;
     }
 }

@@ -21,5 +21,6 @@ public static class PersistentObjects
         var defaults = PlayerDefaultsBuilder.Build(PlayerDefaultsLoader.LoadFromContent());
         var owner = new GameObject("PlayerDataController").AddComponent<PlayerDataController>();
         owner.defaultPlayerDataObject = defaults.GameObject;
+        new GameObject("TessanAnalytics").AddComponent<Services.TessanAnalyticsScript>();
     }
 }

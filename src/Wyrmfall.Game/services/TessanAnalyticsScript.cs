@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Platform;
+
+namespace Wyrmfall.Game.Services;
+
+/// <summary>
+/// The analytics sender. This stand-in for the analytics service keeps every event as one JSON line
+/// in the data folder, so a session's events can be read back.
+/// </summary>
+public sealed class TessanAnalyticsScript : Component
+{
+    public const string EventFileName = "analytics-events.jsonl";
+
+    public static TessanAnalyticsScript? instance;
+
+    public string EventFile => Path.Combine(Application.PersistentDataPath, EventFileName);
+
+    public void AddTessanEvent(string EventName, Dictionary<string, string> dictionary)
+    {
+        Log.Info("Event= " + EventName);
+        try
+        {
+            var line = JsonSerializer.Serialize(new { time = DateTime.Now.ToString("O"), name = EventName, parameters = dictionary });
+            File.AppendAllText(EventFile, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The service's answer is ignored too; losing an event must not disturb play.
+            Log.Warning("An analytics event could not be stored: " + e.Message);
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
