@@ -19,6 +19,9 @@ public sealed class AdsManager : Component
     /// <summary>Turn counter of the result-screen interstitial.</summary>
     public static int count = 2;
 
+    /// <summary>Set by the network wrapper when a rewarded video has loaded (and by tests standing in for it).</summary>
+    public bool RewardedVideoReady { get; set; }
+
     /// <summary>Whether a rewarded video is ready to be shown.</summary>
-    public bool isAdReady() => false;
+    public bool isAdReady() => RewardedVideoReady;
 }
