@@ -90,9 +90,6 @@ public sealed class SpritePainter
 
     public Sprite ToSprite(string name) => new(name, Width, Height, pixels);
 
-    /// <summary>The alpha of one pixel, 0 to 255; for checks of a drawing.</summary>
-    public byte AlphaAt(int x, int y) => pixels[(((y * Width) + x) * 4) + 3];
-
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
