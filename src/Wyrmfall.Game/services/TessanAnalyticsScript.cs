@@ -23,6 +23,7 @@ public sealed class TessanAnalyticsScript : Component
         try
         {
             var line = JsonSerializer.Serialize(new { time = DateTime.Now.ToString("O"), name = EventName, parameters = dictionary });
+            Directory.CreateDirectory(Application.PersistentDataPath);
             File.AppendAllText(EventFile, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
