@@ -1,0 +1,70 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Battle;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Battle.Launcher;
+
+[Collection("World")]
+public sealed class CameraShakerTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.05f)]
+    public void ShotShakeMovesTheCameraWithinItsMagnitudeThenSettlesAtRestInRealTime(float timeScale)
+    {
+        using var world = new World();
+        var camera = new GameObject("Camera");
+        var rest = new Vector3(0f, 1.6f, 0f);
+        camera.Transform.LocalPosition = rest;
+        var shaker = camera.AddComponent<CameraShaker>();
+        world.Step(1f / 60f);
+        Time.TimeScale = timeScale;
+
+        shaker.ShakeOnce(4f, 4f, 0.1f, 1f);
+        float largestTurn = 0f;
+        float largestMove = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            world.Step(1f / 60f);
+            largestTurn = MathF.Max(largestTurn, Angle(camera.Transform.LocalRotation));
+            largestMove = MathF.Max(largestMove, Vector3.Distance(rest, camera.Transform.LocalPosition));
+        }
+
+        Assert.InRange(largestTurn, 0.5f, 4f * MathF.Sqrt(3f));
+        Assert.InRange(largestMove, 0.05f, 4f * 0.15f * MathF.Sqrt(3f));
+        for (int i = 0; i < 8; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, shaker.ActiveShakes);
+        Assert.Equal(rest, camera.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, camera.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void ShakesAddUpAndEndOnTheirOwnSchedules()
+    {
+        using var world = new World();
+        var shaker = new GameObject("Camera").AddComponent<CameraShaker>();
+        world.Step(1f / 60f);
+
+        var brief = shaker.ShakeOnce(1f, 4f, 0.1f, 0.2f);
+        var lasting = shaker.ShakeOnce(1f, 4f, 0.1f, 1f);
+        Assert.Equal(2, shaker.ActiveShakes);
+        for (int i = 0; i < 24; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.True(brief.IsFinished);
+        Assert.False(lasting.IsFinished);
+        Assert.Equal(1, shaker.ActiveShakes);
+    }
+
+    private static float Angle(Quaternion rotation) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(rotation.W), 0f, 1f)) * MathX.Rad2Deg;
+}

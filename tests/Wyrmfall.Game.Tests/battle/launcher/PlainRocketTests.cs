@@ -1,0 +1,103 @@
+using System.Numerics;
+using Wyrmfall.Engine.Animation;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
+using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Battle;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Battle.Launcher;
+
+[Collection("World")]
+public sealed class PlainRocketTests
+{
+    [Fact]
+    public void ShotAtADragonWhileMoreAreRequiredIsAPlainRocketThatDestroysIt()
+    {
+        using var scene = new LauncherScene();
+        HudMenuManager.TotalEnemiesToKill = 2;
+        var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
+        scene.Step();
+
+        scene.Rig.Launcher.Fire();
+        var rocket = scene.Single("PlainRocket").GetComponent<DummyRocketCtrl>()!;
+
+        Assert.Empty(scene.Live("GuidedRocket1"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(scene.Crosshair.Enabled);
+        scene.RunUntil(() => dragon.Death._dragonDied, maxFrames: 60);
+
+        Assert.False(rocket.rocket!.ActiveSelf);
+        Assert.True(rocket.explosion!.ActiveSelf);
+        var explodedAt = rocket.Transform.Position;
+        scene.Run(2.9f);
+        Assert.False(rocket.IsDestroyed);
+        Assert.Equal(explodedAt, rocket.Transform.Position);
+        scene.Run(0.2f);
+        Assert.True(rocket.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RocketThatMeetsNoDragonFliesFiveSecondsAndIsRemoved(bool sceneryInTheWay)
+    {
+        using var scene = new LauncherScene();
+        if (sceneryInTheWay)
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, LauncherScene.EyeHeight, 120f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
+        }
+
+        scene.Step();
+        scene.Rig.Launcher.Fire();
+        var rocket = scene.Single("PlainRocket").GetComponent<DummyRocketCtrl>()!;
+        var start = rocket.Transform.Position;
+        var aimPoint = new Vector3(0f, LauncherScene.EyeHeight, 50f);
+
+        Assert.False(rocket.rocket!.ActiveSelf);
+        scene.Step(4);
+        Assert.True(rocket.rocket.ActiveSelf);
+
+        scene.Run(1f - (4 * LauncherScene.Frame));
+        var travelled = rocket.Transform.Position - start;
+        Assert.Equal(250f, travelled.Length(), 1f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(travelled), Vector3.Normalize(aimPoint - start)) > 0.9999f);
+
+        scene.Run(3.9f);
+        Assert.False(rocket.IsDestroyed);
+        scene.Run(0.15f);
+        Assert.True(rocket.IsDestroyed);
+    }
+
+    [Fact]
+    public void FastRocketHitsADragonCrossingItsPathAtALowFrameRate()
+    {
+        using var scene = new LauncherScene();
+        const float frame = 1f / 15f;
+        var dragon = scene.Dragon(new Vector3(-19f, LauncherScene.EyeHeight, 100f));
+        dragon.Root.Transform.DoMove(new Vector3(21f, LauncherScene.EyeHeight, 100f), 1f).SetEase(Ease.Linear);
+        scene.Step(1, frame);
+
+        scene.Rig.Launcher.Fire();
+        scene.Step(15, frame);
+
+        Assert.True(dragon.Death._dragonDied);
+    }
+
+    [Fact]
+    public void OneRocketDestroysOnlyTheFirstDragonInItsLine()
+    {
+        using var scene = new LauncherScene();
+        var near = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
+        var far = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 90f));
+        scene.Step();
+
+        scene.Rig.Launcher.Fire();
+        scene.Run(1f);
+
+        Assert.True(near.Death._dragonDied);
+        Assert.False(far.Death._dragonDied);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Wyrmfall.Engine.Animation;
+using Wyrmfall.Engine.Input;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.Timing;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Battle.Launcher;
+
+[Collection("World")]
+public sealed class RocketLuncherTests
+{
+    [Theory]
+    [InlineData(1f, 0.9f, false)]
+    [InlineData(1f, 1.1f, true)]
+    [InlineData(0.5f, 1.5f, false)] // 0.75 s of game time: still cooling down
+    [InlineData(0.5f, 2.1f, true)]
+    public void SecondShotNeedsOneSecondOfScaledTime(float timeScale, float realSecondsBetween, bool secondAccepted)
+    {
+        using var scene = new LauncherScene();
+        scene.Step();
+        Time.TimeScale = timeScale;
+
+        scene.Rig.Launcher.Fire();
+        scene.Run(realSecondsBetween);
+        scene.Rig.Launcher.Fire();
+        scene.Step();
+
+        Assert.Equal(secondAccepted ? 2 : 1, scene.Live("PlainRocket").Count);
+        Assert.True(scene.Rig.Launcher.FireStay);
+    }
+
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.Space)]
+    public void FireKeysShoot(Key key)
+    {
+        using var scene = new LauncherScene();
+        scene.Step();
+
+        scene.Input.Tap(key);
+        scene.Step();
+
+        Assert.Single(scene.Live("PlainRocket"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CrosshairFadesToRedOverADragonAndWhiteElsewhere(bool dragonAhead)
+    {
+        using var scene = new LauncherScene();
+        scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, dragonAhead ? 60f : -60f));
+        scene.Crosshair.Color = new Color(0.5f, 0.5f, 0.5f);
+
+        scene.Run(1f);
+
+        var expected = dragonAhead ? Color.Red : Color.White;
+        Assert.Equal(expected.R, scene.Crosshair.Color.R, 0.01f);
+        Assert.Equal(expected.G, scene.Crosshair.Color.G, 0.01f);
+
+        // Each frame's fade replaces the previous one instead of piling up.
+        Assert.Equal(1, Tweens.Kill(scene.Crosshair));
+    }
+
+    [Fact]
+    public void CrosshairChangesGraduallyAndBackAgain()
+    {
+        using var scene = new LauncherScene();
+        scene.Step(10);
+        var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
+
+        scene.Step();
+        var first = scene.Crosshair.Color;
+
+        Assert.True(first.G < 1f && first.G > 0.5f, $"one frame in, green is {first.G}");
+        scene.Run(1f);
+        Assert.Equal(0f, scene.Crosshair.Color.G, 0.01f);
+        dragon.Root.SetActive(false);
+        scene.Step();
+        Assert.True(scene.Crosshair.Color.G is > 0f and < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(null, 1, 8)]
+    [InlineData(1, 1, 8)]
+    [InlineData(3, 3, 10)]
+    [InlineData(5, 5, 12)]
+    public void SavedVehicleChoosesTheRocketSpawnPointAndWeaponSlot(int? savedVehicle, int rocketOfVehicle, int weaponSlot)
+    {
+        using var scene = new LauncherScene(savedVehicle);
+        var launcher = scene.Rig.Launcher;
+
+        Assert.Same(launcher.AllRocket[rocketOfVehicle - 1], launcher.Rocket);
+        Assert.Same(launcher.AllRocketSpawnPosion[rocketOfVehicle - 1], launcher.RocketSpawnPosition);
+        Assert.Equal(weaponSlot, scene.Rig.Zoom.weaponSlot);
+    }
+
+    [Fact]
+    public void SavedVehicleWithoutARocketKeepsTheSceneRocketAndWarns()
+    {
+        using var scene = new LauncherScene(savedVehicle: 9);
+
+        Assert.Same(scene.Rig.Launcher.AllRocket[0], scene.Rig.Launcher.Rocket);
+        Assert.Contains(scene.Log.Messages(Engine.Diagnostics.LogLevel.Warning), m => m.Contains("vehicle 9", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryShotShakesTheCamera()
+    {
+        using var scene = new LauncherScene();
+        scene.Step();
+        var shaker = scene.Rig.Camera.GetComponent<Game.Battle.CameraShaker>()!;
+
+        scene.Rig.Launcher.Fire();
+
+        Assert.Equal(1, shaker.ActiveShakes);
+    }
+}
