@@ -8,6 +8,7 @@ namespace Wyrmfall.Game.Battle;
 public static class LevelBuilder
 {
     public const float AmbienceVolume = 0.25f;
+    public const string LookAtName = "LookAtPoint";
 
     private static readonly Color[] PathColours =
     [
@@ -57,8 +58,6 @@ public static class LevelBuilder
         obj.SetActive(false);
         return level;
     }
-
-    public const string LookAtName = "LookAtPoint";
 
     /// <summary>The point the player faces when the level starts, if the content gives one.</summary>
     public static Transform? LookAtPoint(Level level) => level.Transform.Find(LookAtName);
