@@ -1,11 +1,26 @@
+using System.Collections;
+using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
+using Wyrmfall.Engine.Timing;
 
 namespace Wyrmfall.Game.Battle;
 
 /// <summary>A dragon: claims its flight path, flies it in loops, attacks at pause points, dies once.</summary>
 public sealed class DragonCtrl : Component
 {
+    public const float BaseLapTime = 80f;
+    public const string AttackParameter = "Attack";
+
+    /// <summary>How long the pieces of a destroyed dragon's root linger, after the death model and the camera are done.</summary>
+    public const float RemainsLifetime = 7f;
+
+    private static readonly PathOptions FlightOptions = new() { Closed = true, Resolution = 10, LookAhead = 0.01f };
+    private static readonly WaitForSeconds WindUp = new(1f);
+    private static readonly WaitForSeconds Breath = new(2f);
+    private static readonly WaitForSeconds AfterBreath = new(2f);
+
     public int wayPointPos;
     public float ExtraFlightTime;
     public bool isTutorialDragon;
@@ -13,14 +28,148 @@ public sealed class DragonCtrl : Component
     public GameObject? Explosion;
     public GameObject? SmallExplosion;
     public GameObject? camObj;
+    public Animator? dragonAnimator;
+    public FireBreath? fireBreath;
+    public GameObject? WayPointRoot;
+    public WayPoint? _myWayPoint;
+    public List<Vector3> waypointList = [];
     public bool jetDestroyed;
+
+    private Action<int>? onWaypoint;
+
+    /// <summary>The running flight; null before the dragon starts and for tutorial dragons.</summary>
+    public PathTween? Flight { get; internal set; }
+
+    /// <summary>Stopped at a pause point, attacking.</summary>
+    public bool IsAttacking { get; private set; }
 
     public void ShowExplosion()
     {
+        if (jetDestroyed)
+        {
+            return;
+        }
+
+        Model?.SetActive(false);
+        if (Explosion is not null)
+        {
+            Explosion.Transform.SetParent(null);
+            Explosion.SetActive(true);
+            GameObject.Destroy(Explosion, RemainsLifetime);
+        }
+
+        if (GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = false;
+        }
+
+        HudMenuManager.instance?.EnemyKilled();
+        if (!isTutorialDragon)
+        {
+            if (_myWayPoint is not null)
+            {
+                _myWayPoint.WayPointTaken = false;
+            }
+
+            LevelsManager.instance?.CurrentLevel?.InstatiateReservedJet(wayPointPos);
+        }
+
+        jetDestroyed = true;
+        if (camObj is not null)
+        {
+            Invoke(nameof(DisableCam), 2f);
+        }
+
+        // The invisible root would otherwise fly on and breathe fire; it holds still and goes once its camera is done.
+        StopAllRoutines();
+        fireBreath?.activate(false);
+        Flight?.Kill();
+        Flight = null;
+        IsAttacking = false;
+        GameObject.Destroy(GameObject, RemainsLifetime);
     }
 
-    /// <summary>The flight along the claimed path; the flight code keeps it here so a guided shot can hold it.</summary>
-    public PathTween? FlightTween { get; set; }
+    public void DisableCam() => camObj?.SetActive(false);
+
+    public void ShowSmallExplosion(Vector3 HitPostion)
+    {
+        if (SmallExplosion is null)
+        {
+            return;
+        }
+
+        SmallExplosion.Transform.Position = HitPostion;
+
+        // Off and on again so an effect still showing plays from its start.
+        SmallExplosion.SetActive(false);
+        SmallExplosion.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (isTutorialDragon || LevelsManager.instance?.CurrentLevel is not { } level)
+        {
+            return;
+        }
+
+        if (wayPointPos < 0 || wayPointPos >= level.WayPointsForThatLevel.Length)
+        {
+            Engine.Diagnostics.Log.Error($"{GameObject.Name}: path {wayPointPos} is not one of the {level.WayPointsForThatLevel.Length} paths of {level.Name}.");
+            return;
+        }
+
+        WayPointRoot = level.WayPointsForThatLevel[wayPointPos];
+        _myWayPoint = WayPointRoot.GetComponent<WayPoint>();
+        if (_myWayPoint is null)
+        {
+            return;
+        }
+
+        _myWayPoint.WayPointTaken = true;
+        foreach (var point in _myWayPoint.wayPoints)
+        {
+            waypointList.Add(point.Position);
+        }
+
+        if (waypointList.Count < 2)
+        {
+            return;
+        }
+
+        Transform.Position = waypointList[0];
+        onWaypoint ??= OnWaypointReached;
+        Flight = Transform.DoPath(waypointList, BaseLapTime + ExtraFlightTime, FlightOptions)
+            .SetLoops(-1)
+            .SetEase(Ease.Linear)
+            .OnWaypointChange(onWaypoint);
+    }
+
+    private void OnWaypointReached(int index)
+    {
+        if (!jetDestroyed && !IsAttacking && _myWayPoint is not null && _myWayPoint.IsPausePoint(index))
+        {
+            StartRoutine(Attack());
+        }
+    }
+
+    private IEnumerator Attack()
+    {
+        IsAttacking = true;
+        Flight?.Pause();
+        dragonAnimator?.SetBool(AttackParameter, true);
+        yield return WindUp;
+        fireBreath?.activate(true);
+        yield return Breath;
+        fireBreath?.activate(false);
+        dragonAnimator?.SetBool(AttackParameter, false);
+        yield return AfterBreath;
+        if (!HeldForGuidedShot)
+        {
+            Flight?.Play();
+        }
+
+        IsAttacking = false;
+    }
 
     /// <summary>
     /// A guided rocket is on its way to this dragon. While set, the dragon holds still so the rocket
@@ -32,13 +181,16 @@ public sealed class DragonCtrl : Component
     public void PauseForGuidedShot()
     {
         HeldForGuidedShot = true;
-        FlightTween?.Pause();
+        Flight?.Pause();
     }
 
     /// <summary>A guided shot that missed lets the dragon fly on.</summary>
     public void ResumeAfterGuidedShot()
     {
         HeldForGuidedShot = false;
-        FlightTween?.Play();
+        if (!IsAttacking)
+        {
+            Flight?.Play();
+        }
     }
 }

@@ -1,10 +1,16 @@
+using System.Numerics;
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle;
 
 /// <summary>One level of a battle scene: its mission, its flight paths and its dragon releases.</summary>
 public sealed class Level : Component
 {
+    public const float ReserveDelay = 3f;
+
     public bool isTimeMission;
     public float time;
     public bool IsBaseHeathMission;
@@ -19,12 +25,144 @@ public sealed class Level : Component
     public GameObject[] WayPointsForThatLevel = [];
     public TutorialCtrl? tutorialCtrl;
     public int posHolder;
+    public AudioSource? _audioSource;
+    public bool _once;
+
+    /// <summary>Releases that found no free path yet; each goes up as soon as one is free.</summary>
+    public int WaitingReleases { get; private set; }
 
     public void InstatiateReservedJet(int pos)
     {
+        posHolder = pos;
+        Invoke(nameof(ReleaseReservedJet), ReserveDelay);
     }
 
-    public void SetUpBaseAfterRevive()
+    public void SetUpBaseAfterRevive() => ApplyMission();
+
+    protected override void OnEnable()
     {
+        _audioSource = GetComponent<AudioSource>();
+        ApplyMission();
+        ReleaseInitialDragons();
     }
+
+    protected override void Update()
+    {
+        if (WaitingReleases > 0 && HasFreePath())
+        {
+            WaitingReleases--;
+            ReleaseReservedJet();
+        }
+
+        if (MConstants.isGameOver && !_once)
+        {
+            if (_audioSource is not null)
+            {
+                _audioSource.Mute = true;
+            }
+
+            LevelsManager.instance?.jetSound?.SetActive(false);
+            _once = true;
+        }
+    }
+
+    private void ApplyMission()
+    {
+        if (isTimeMission)
+        {
+            Timer.timer = time;
+            Timer.UseTimer = true;
+        }
+
+        if (IsBaseHeathMission)
+        {
+            HudMenuManager.instance?.SetUpBaseHealth(BaseHealth, BoombingDelay, boombDamage);
+        }
+    }
+
+    private void ReleaseInitialDragons()
+    {
+        for (int i = 0; i < NumberOfJetsAtVeryStart; i++)
+        {
+            // Paths are not checked here: the content guarantees a path per starting dragon.
+            if (CreateDragon(i) is { } dragon)
+            {
+                dragon.ExtraFlightTime = FlightTime;
+                dragon.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    private void ReleaseReservedJet()
+    {
+        if (NumberOfJetsAtVeryStart >= totalDragonsForLevel && MConstants.CurrentGameMode != MConstants.GAME_MODES.FREE)
+        {
+            return;
+        }
+
+        if (!HasFreePath())
+        {
+            // Drawing would never end; this release waits for a path to come free instead.
+            WaitingReleases++;
+            return;
+        }
+
+        int count = WayPointsForThatLevel.Length;
+        int a = posHolder;
+        while (a == posHolder || IsTaken(a))
+        {
+            a = GameRandom.Range(0, count);
+        }
+
+        if (CreateDragon(a) is { } dragon)
+        {
+            dragon.GameObject.SetActive(true);
+            NumberOfJetsAtVeryStart++;
+        }
+    }
+
+    private DragonCtrl? CreateDragon(int path)
+    {
+        var templates = LevelsManager.instance?.Dragons;
+        if (templates is null || templates.Length == 0)
+        {
+            return null;
+        }
+
+        var template = templates[GameRandom.Range(0, templates.Length)];
+        var obj = GameObject.Instantiate(template, StartPoint(path), Quaternion.Identity);
+        if (obj.GetComponent<DragonCtrl>() is not { } dragon)
+        {
+            return null;
+        }
+
+        dragon.wayPointPos = path;
+        return dragon;
+    }
+
+    /// <summary>The dragon appears where its flight begins, so it is never seen elsewhere for a frame.</summary>
+    private Vector3 StartPoint(int path)
+    {
+        if (path < WayPointsForThatLevel.Length && WayPointsForThatLevel[path].GetComponent<WayPoint>() is { wayPoints.Length: > 0 } wayPoint)
+        {
+            return wayPoint.wayPoints[0].Position;
+        }
+
+        return Transform.Position;
+    }
+
+    private bool HasFreePath()
+    {
+        for (int i = 0; i < WayPointsForThatLevel.Length; i++)
+        {
+            if (i != posHolder && !IsTaken(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsTaken(int path) => WayPointsForThatLevel[path].GetComponent<WayPoint>()?.WayPointTaken ?? true;
 }

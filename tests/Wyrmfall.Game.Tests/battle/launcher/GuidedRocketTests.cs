@@ -131,7 +131,7 @@ public sealed class GuidedRocketTests
     {
         using var scene = FinalShotScene(out var dragon, 60f);
         var start = dragon.Root.Transform.Position;
-        dragon.Control.FlightTween = dragon.Root.Transform.DoPath(
+        dragon.Control.Flight = dragon.Root.Transform.DoPath(
             [start, start + new Vector3(30f, 0f, 0f), start + new Vector3(30f, 0f, 30f)],
             10f,
             new PathOptions { Closed = true });
@@ -142,7 +142,7 @@ public sealed class GuidedRocketTests
         scene.Step(20, SlowFrame);
 
         Assert.Equal(held, dragon.Root.Transform.Position);
-        Assert.False(dragon.Control.FlightTween.IsPlaying);
+        Assert.False(dragon.Control.Flight.IsPlaying);
     }
 
     [Theory]

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Wyrmfall.Engine.Animation;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
+
+namespace Wyrmfall.Game.Battle;
+
+/// <summary>
+/// The dragon's animator states: "Fly" flaps the wings; while the bool "Attack" is true the dragon
+/// rears ("Rear", the neck swings up, the head tips down towards the player, the jaw opens) and then
+/// holds that pose with slow beats ("Breathe").
+/// </summary>
+public static class DragonPoses
+{
+    public const string Fly = "Fly";
+    public const string Rear = "Rear";
+    public const string Breathe = "Breathe";
+
+    private const float RearNeck = -40f;
+    private const float RearHead = 35f;
+    private const float OpenJaw = 32f;
+
+    public static void AddStates(Animator animator, Transform neck, Transform head, Transform jaw, Transform leftWing, Transform rightWing, float scale)
+    {
+        // Big dragons beat their wings more slowly.
+        float beat = 0.9f * MathF.Sqrt(scale);
+        animator.AddState(Fly, beat, t =>
+        {
+            float wave = MathF.Sin(t * MathF.Tau);
+            Flap(leftWing, rightWing, 10f + (38f * wave));
+            Pitch(neck, 4f * wave);
+            Pitch(head, -3f * wave);
+            Pitch(jaw, 0f);
+        }, loop: true);
+        animator.AddState(Rear, 0.6f, t =>
+        {
+            float e = 1f - ((1f - t) * (1f - t));
+            Flap(leftWing, rightWing, 10f + (25f * e));
+            Pitch(neck, RearNeck * e);
+            Pitch(head, RearHead * e);
+            Pitch(jaw, OpenJaw * e);
+        }).Next = Breathe;
+        animator.AddState(Breathe, beat * 1.6f, t =>
+        {
+            float wave = MathF.Sin(t * MathF.Tau);
+            Flap(leftWing, rightWing, 20f + (18f * wave));
+            Pitch(neck, RearNeck + (2f * wave));
+            Pitch(head, RearHead);
+            Pitch(jaw, OpenJaw + (4f * wave));
+        }, loop: true);
+        animator.AddBoolTransition(DragonCtrl.AttackParameter, true, Rear, Fly);
+        animator.AddBoolTransition(DragonCtrl.AttackParameter, false, Fly, Rear);
+        animator.AddBoolTransition(DragonCtrl.AttackParameter, false, Fly, Breathe);
+    }
+
+    /// <summary>Positive lifts both wing tips.</summary>
+    private static void Flap(Transform left, Transform right, float degrees)
+    {
+        left.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, -degrees));
+        right.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, degrees));
+    }
+
+    /// <summary>Positive tips the part's front down.</summary>
+    private static void Pitch(Transform part, float degrees) =>
+        part.LocalRotation = Euler.ToQuaternion(new Vector3(degrees, 0f, 0f));
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+
+namespace Wyrmfall.Game.Battle;
+
+/// <summary>Adds one enemy to the battle's target count and creates it just above itself.</summary>
+public sealed class EnemySelfCreater : Component
+{
+    public Template? enemy;
+
+    protected override void Start()
+    {
+        HudMenuManager.TotalEnemiesToKill++;
+        if (enemy is not null)
+        {
+            GameObject.Instantiate(enemy, Transform.Position + Vector3.UnitY, Transform.Rotation);
+        }
+    }
+}
