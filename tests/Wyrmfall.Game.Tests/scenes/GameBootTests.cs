@@ -15,13 +15,13 @@ public sealed class GameBootTests : IDisposable
 
     public GameBootTests()
     {
-        MConstants.ResetForTests();
+        ProcessState.ResetForTests();
         Application.PersistentDataPath = dataFolder;
     }
 
     public void Dispose()
     {
-        MConstants.ResetForTests();
+        ProcessState.ResetForTests();
         Application.PersistentDataPath = previousDataPath;
         Directory.Delete(dataFolder, recursive: true);
     }

@@ -78,21 +78,7 @@ internal sealed class HudTestBattle : IDisposable
 
     public bool ReviveShown => Hud.reviveMenu!.ActiveSelf;
 
-    public static void ResetProcessState()
-    {
-        MConstants.ResetForTests();
-        HudMenuManager.instance = null;
-        HudMenuManager.TotalEnemiesToKill = 0;
-        HudMenuManager.sensitivity = 0f;
-        Timer.timer = 0f;
-        Timer.UseTimer = false;
-        ReadyToGO.count = 0;
-        LevelsManager.instance = null;
-        AdsManager.instance = null;
-        AdsManager.isRevive = false;
-        AdsManager.isUnLockLevel = false;
-        AdsManager.count = 2;
-    }
+    public static void ResetProcessState() => ProcessState.ResetForTests();
 
     /// <summary>Publishes an advertising manager with a rewarded video ready, as the services scene would.</summary>
     public AdsManager PublishReadyAds()

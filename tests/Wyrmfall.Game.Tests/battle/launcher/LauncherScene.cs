@@ -119,10 +119,8 @@ internal sealed class LauncherScene : IDisposable
 
     public void Dispose()
     {
-        HudMenuManager.instance = null;
-        HudMenuManager.TotalEnemiesToKill = 0;
         World.Dispose();
         save.Dispose();
-        MConstants.ResetForTests();
+        ProcessState.ResetForTests();
     }
 }

@@ -125,13 +125,5 @@ internal sealed class BattleScope : IDisposable
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    private static void ResetShared()
-    {
-        MConstants.ResetForTests();
-        LevelsManager.instance = null;
-        HudMenuManager.instance = null;
-        HudMenuManager.TotalEnemiesToKill = 0;
-        Timer.timer = 0f;
-        Timer.UseTimer = false;
-    }
+    private static void ResetShared() => ProcessState.ResetForTests();
 }

@@ -1,0 +1,34 @@
+using Wyrmfall.Engine.Audio;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Services;
+using Timer = Wyrmfall.Game.Battle.Timer;
+
+namespace Wyrmfall.Game.State;
+
+/// <summary>
+/// Every process-wide value of the game in one place, so tests (which share one process) can
+/// start each case as a fresh process would. The game itself never calls this.
+/// </summary>
+public static class ProcessState
+{
+    public static void ResetForTests()
+    {
+        MConstants.ResetForTests();
+        HudMenuManager.instance = null;
+        HudMenuManager.TotalEnemiesToKill = 0;
+        HudMenuManager.sensitivity = 0f;
+        Timer.timer = 0f;
+        Timer.UseTimer = false;
+        ReadyToGO.count = 0;
+        LevelsManager.instance = null;
+        TimeManager.instance = null;
+        AdsManager.instance = null;
+        AdsManager.isRevive = false;
+        AdsManager.isUnLockLevel = false;
+        AdsManager.count = 2;
+        TessanAnalyticsScript.instance = null;
+        AudioListener.Volume = 1f;
+        RenderSettings.Reset();
+    }
+}
