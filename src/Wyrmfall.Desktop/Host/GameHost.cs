@@ -2,6 +2,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 
@@ -57,6 +58,15 @@ public static class GameHost
 
         using var world = new World();
         GameBoot.Start(world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
+        if (options.Autoplay)
+        {
+            world.InputSource = new AutoplayPilot(world);
+        }
+
+        if (options.ExitWhenOver)
+        {
+            world.Construct(() => new GameObject("ExitWhenOver").AddComponent<ExitWhenOver>());
+        }
         long frames;
         if (options.Headless)
         {
@@ -73,7 +83,7 @@ public static class GameHost
 
         if (options.ReportPath is { } reportPath)
         {
-            RunReport.Write(reportPath, world.Scenes.ActiveScene?.Name, frames);
+            RunReport.Write(reportPath, world, frames);
         }
 
         return 0;

@@ -21,6 +21,10 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    public bool Autoplay { get; init; }
+
+    public bool ExitWhenOver { get; init; }
+
     public long? Frames { get; init; }
 
     public int? Seed { get; init; }
@@ -45,6 +49,8 @@ public sealed record LaunchOptions
           --mode MODE         desert, castle or free, as if chosen in the menus
           --level N           campaign level 1 to 25, as if chosen in the menus
           --headless          no window; fixed 1/60 s frames as fast as the machine goes
+          --autoplay          a bot plays the battle through the player's controls
+          --exit-when-over    quit 2 s after a battle's result is shown
           --frames N          quit after N frames
           --seed N            make every random draw repeatable
           --data-dir DIR      where the save file and the log live
@@ -90,6 +96,8 @@ public sealed record LaunchOptions
                 "--mode" => options with { Mode = ModeName(flag, Value()) },
                 "--level" => options with { Level = Integer(flag, Value(), 1, maxLevel) },
                 "--headless" => options with { Headless = true },
+                "--autoplay" => options with { Autoplay = true },
+                "--exit-when-over" => options with { ExitWhenOver = true },
                 "--frames" => options with { Frames = Integer(flag, Value(), 1, int.MaxValue) },
                 "--seed" => options with { Seed = Integer(flag, Value(), int.MinValue, int.MaxValue) },
                 "--data-dir" => options with { DataDir = FolderPath(flag, Value()) },

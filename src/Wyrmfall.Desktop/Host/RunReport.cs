@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -9,21 +11,34 @@ public static class RunReport
 {
     private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true, WriteIndented = true };
 
-    public static JsonObject Build(string? scene, long frames)
+    public static JsonObject Build(World world, long frames)
     {
         var record = PlayerDataController.Instance?.playerData;
         return new JsonObject
         {
-            ["scene"] = scene,
+            ["scene"] = world.Scenes.ActiveScene?.Name,
             ["frames"] = frames,
             ["mode"] = MConstants.CurrentGameMode.ToString(),
             ["level"] = MConstants.CurrentLevelNumber_pro,
             ["isGameOver"] = MConstants.isGameOver,
             ["isPlayerWin"] = MConstants.isPlayerWin,
+            ["battle"] = Battle(world),
             ["save"] = record is null ? null : JsonSerializer.SerializeToNode(record, RecordJson),
         };
     }
 
-    public static void Write(string path, string? scene, long frames) =>
-        File.WriteAllText(path, Build(scene, frames).ToJsonString(RecordJson) + "\n");
+    public static void Write(string path, World world, long frames) =>
+        File.WriteAllText(path, Build(world, frames).ToJsonString(RecordJson) + "\n");
+
+    /// <summary>The battle's counters, or null outside a battle.</summary>
+    private static JsonObject? Battle(World world) => HudMenuManager.instance is not { } hud ? null : new JsonObject
+    {
+        ["TotalEnemiesKilled"] = hud.TotalEnemiesKilled,
+        ["TotalBulletsConsumed"] = hud.TotalBulletsConsumed,
+        ["TotalRocketsToUse"] = hud.TotalRocketsToUse,
+        ["TotalEnemiesToKill"] = HudMenuManager.TotalEnemiesToKill,
+        ["MissShotsCount"] = hud.MissShotsCount,
+        ["defeatReason"] = hud.defeatReasonText?.Value,
+        ["gameTime"] = world.Clock.Time,
+    };
 }

@@ -57,7 +57,13 @@ public static class WindowLoop
             world.Audio.Backend = audio;
         }
 
-        world.InputSource = new RaylibInputSource();
+        // A bot, when one plays, keeps the input to itself; the window still reports its size.
+        bool botPlays = world.InputSource is not null;
+        if (!botPlays)
+        {
+            world.InputSource = new RaylibInputSource();
+        }
+
         Application.UrlOpener = url => Raylib.OpenURL(url);
         var ui = new List<UiDrawCommand>();
         long frames = 0;
@@ -66,6 +72,11 @@ public static class WindowLoop
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleFullscreen();
+            }
+
+            if (botPlays)
+            {
+                world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
 
             world.Step(Raylib.GetFrameTime());

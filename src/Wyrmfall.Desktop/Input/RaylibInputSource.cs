@@ -5,17 +5,22 @@ namespace Wyrmfall.Desktop.Input;
 
 /// <summary>
 /// The window's input: the left mouse button and the mouse position are the pointer (the mouse
-/// stands in for a finger), the wheel is the scroll, the keyboard fills the game's keys. The
-/// game's cursor wishes are passed to the window at the next poll, and only when they change.
+/// stands in for a finger), the right button is the secondary button, the wheel is the scroll, the
+/// keyboard fills the game's keys.
+/// <para>
+/// On a phone a "locked, hidden" pointer still lets a finger press any button. A captured mouse
+/// would not, so on the desktop the pointer stays free and visible while the game asks for a lock:
+/// the view turns by dragging on the look area, and every HUD button and popup stays clickable.
+/// Only a plain hide request (with no lock) hides the system pointer.
+/// </para>
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private bool? appliedLocked;
-    private bool? appliedVisible;
+    private bool? appliedHidden;
 
     public void Poll(InputState state)
     {
-        ApplyCursor(state.CursorVisible, state.CursorLocked);
+        ApplyCursor(hidden: !state.CursorVisible && !state.CursorLocked);
         state.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         state.PointerPosition = Raylib.GetMousePosition();
         state.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -27,36 +32,22 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private void ApplyCursor(bool visible, bool locked)
+    private void ApplyCursor(bool hidden)
     {
-        if (locked != appliedLocked)
+        if (hidden == appliedHidden)
         {
-            if (locked)
-            {
-                Raylib.DisableCursor();
-            }
-            else
-            {
-                Raylib.EnableCursor();
-            }
-
-            // Locking hides the cursor and unlocking shows it, whatever was asked before.
-            appliedLocked = locked;
-            appliedVisible = !locked;
+            return;
         }
 
-        if (!locked && visible != appliedVisible)
+        if (hidden)
         {
-            if (visible)
-            {
-                Raylib.ShowCursor();
-            }
-            else
-            {
-                Raylib.HideCursor();
-            }
-
-            appliedVisible = visible;
+            Raylib.HideCursor();
         }
+        else
+        {
+            Raylib.ShowCursor();
+        }
+
+        appliedHidden = hidden;
     }
 }

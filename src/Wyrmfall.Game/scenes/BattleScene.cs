@@ -1,80 +1,59 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Input;
-using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Engine.Scenes;
-using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.State;
+using Wyrmfall.Engine.Physics;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.FirstPerson;
 
 namespace Wyrmfall.Game.Scenes;
 
 /// <summary>
-/// The battle scenes' builder. For now it raises the scenery and a banner naming the mission;
-/// the battle itself (levels, dragons, launcher, HUD) is assembled here as it is built.
+/// Assembles a battle scene. The order is the wake order the battle relies on: the HUD and the
+/// mission clock first, then the level manager, whose wake activates the level, then the player
+/// spawner. The player rig is built inactive in between and wired to the HUD before anything wakes.
 /// </summary>
 public static class BattleScene
 {
+    /// <summary>Where the base-bombing missions drop their bombs from, above the player's base.</summary>
+    private static readonly Vector3 BombDropPoint = new(0, 120, 30);
+
     public static void Build(string sceneName)
     {
+        var hud = BattleHud.Build(BombDropPoint);
         if (sceneName == SceneCatalog.Castle)
         {
-            SceneryBuilder.FrontEndBackdrop();
+            SceneryBuilder.CastleLands();
         }
         else
         {
-            DesertScenery();
+            SceneryBuilder.DesertLands();
         }
 
-        var canvas = UiFactory.Canvas("BattleCanvas");
-        string mode = MConstants.CurrentGameMode == MConstants.GAME_MODES.FREE
-            ? "Endless"
-            : $"{MConstants.CurrentGameMode} level {MConstants.CurrentLevelNumber_pro}";
-        UiFactory.Text(canvas, "Banner", $"{sceneName}: {mode}", UiFactory.Top, new Vector2(0, 24), new Vector2(900, 50), 34, Color.White);
-        UiFactory.Button(canvas, "BackButton", "Back", UiFactory.TopLeft, new Vector2(24, 24), new Vector2(140, 56), Color.FromBytes(60, 60, 70), ReturnToFrontEnd, 24);
-        new GameObject("BackKey").AddComponent<BackKey>();
+        GroundCollider();
+        var rig = PlayerRig.Build();
+        rig.Camera.GameObject.AddComponent<LayerCullingScript>();
+        BattleLevels.Build(sceneName, rig.Root);
+        Wire(hud, rig);
     }
 
-    internal static void ReturnToFrontEnd() => SceneManager.LoadScene(SceneCatalog.FrontEnd);
-
-    private static void DesertScenery()
+    private static void Wire(HudParts hud, PlayerRigParts rig)
     {
-        SceneryBuilder.MainCamera(new Vector3(0, 4, -20), new Vector3(0, 12, 60), 60f);
-        SceneryBuilder.Sun(
-            new Vector3(0.2f, 0.9f, 0.35f),
-            Color.FromBytes(255, 240, 220),
-            0.95f,
-            new SkyMaterial
-            {
-                ZenithColor = Color.FromBytes(40, 110, 200),
-                HorizonColor = Color.FromBytes(214, 226, 236),
-                GroundColor = Color.FromBytes(190, 160, 110),
-                CloudCover = 0.1f,
-            },
-            Color.FromBytes(84, 80, 78),
-            120f,
-            900f);
-        var sand = Color.FromBytes(186, 150, 98);
-        SceneryBuilder.Ground("Sand", sand, 2000f);
-        for (int i = 0; i < 9; i++)
-        {
-            float angle = i * 0.7f;
-            SceneryBuilder.Hill($"Dune {i}", new Vector3(MathF.Sin(angle) * 260f, -8, 200 + (MathF.Cos(angle) * 90f)), 70f, 18f + (i % 4 * 5f), Color.FromBytes(176, 140, 92));
-        }
-
-        var rock = Color.FromBytes(170, 104, 70);
-        SceneryBuilder.Block("Mesa", rock, new Vector3(-120, 20, 320), new Vector3(90, 40, 60), 20f);
-        SceneryBuilder.Block("Mesa Far", rock, new Vector3(160, 28, 420), new Vector3(120, 56, 70), -15f);
+        var manager = hud.Hud;
+        manager.smoothMouseLook = rig.Look;
+        manager.Lunchers = rig.LauncherModels;
+        manager.UItoDisAble = [hud.FireButton, hud.ZoomButton, hud.SpeedButton, hud.PauseButton];
+        rig.Launcher.CrossEai = hud.Crosshair;
+        hud.FireButton.OnClick.AddListener(rig.Launcher.Fire);
+        hud.ZoomButton.OnClick.AddListener(manager.ZoomedCalled);
+        hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
+        new GameObject("ZoomShortcut").AddComponent<ZoomShortcut>().ZoomButton = hud.ZoomButton;
     }
 
-    /// <summary>Esc leaves the battle for the front end until the pause popup takes the key.</summary>
-    private sealed class BackKey : Component
+    /// <summary>The solid ground bombs and debris land on; the visible ground is the scenery's.</summary>
+    private static void GroundCollider()
     {
-        protected override void Update()
-        {
-            if (Input.GetKeyDown(Key.Escape))
-            {
-                ReturnToFrontEnd();
-            }
-        }
+        var ground = new GameObject("Ground Collider");
+        var box = ground.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, -0.5f, 0);
+        box.Size = new Vector3(4000, 1, 4000);
     }
 }

@@ -82,6 +82,12 @@ public static class SceneryBuilder
     public static void FrontEndBackdrop()
     {
         MainCamera(new Vector3(-6, 5, -30), new Vector3(10, 8, 40), 55f);
+        CastleLands();
+    }
+
+    /// <summary>Green hills, a walled castle and far mountains in late-afternoon light.</summary>
+    public static void CastleLands()
+    {
         Sun(
             new Vector3(-0.5f, 0.35f, 0.8f),
             Color.FromBytes(255, 214, 170),
@@ -97,13 +103,45 @@ public static class SceneryBuilder
             80f,
             600f);
         Ground("Meadow", Color.FromBytes(92, 128, 66), 1600f);
-        Hill("Castle Hill", new Vector3(14, -6, 60), 45f, 14f, Color.FromBytes(84, 118, 60));
+        Hill("Castle Hill", new Vector3(14, -6, 60), 45f, 14f, Color.FromBytes(84, 118, 60), 16);
         CastleKeep(new Vector3(14, 7, 60));
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float angle = i * 0.9f;
-            Hill($"Far Hill {i}", new Vector3(MathF.Sin(angle) * 380f, -20, 300 + (MathF.Cos(angle) * 120f)), 110f, 45f + (i % 3 * 12f), Color.FromBytes(88, 112, 92));
+            // A ring of hills all round, so the view is a landscape whichever way the player turns.
+            float angle = i * MathF.Tau / 12f;
+            Hill($"Far Hill {i}", new Vector3(MathF.Sin(angle) * 420f, -20, MathF.Cos(angle) * 420f), 120f, 45f + (i % 3 * 14f), Color.FromBytes(88, 112, 92));
         }
+    }
+
+    /// <summary>Dunes, mesas and a sand floor under a bright noon sky.</summary>
+    public static void DesertLands()
+    {
+        Sun(
+            new Vector3(0.2f, 0.9f, 0.35f),
+            Color.FromBytes(255, 240, 220),
+            0.95f,
+            new SkyMaterial
+            {
+                ZenithColor = Color.FromBytes(40, 110, 200),
+                HorizonColor = Color.FromBytes(214, 226, 236),
+                GroundColor = Color.FromBytes(190, 160, 110),
+                CloudCover = 0.1f,
+            },
+            Color.FromBytes(84, 80, 78),
+            120f,
+            900f);
+        Ground("Sand", Color.FromBytes(186, 150, 98), 2000f);
+        for (int i = 0; i < 14; i++)
+        {
+            float angle = i * MathF.Tau / 14f;
+            float reach = 260f + (i % 3 * 60f);
+            Hill($"Dune {i}", new Vector3(MathF.Sin(angle) * reach, -8, MathF.Cos(angle) * reach), 70f, 18f + (i % 4 * 5f), Color.FromBytes(176, 140, 92), 14);
+        }
+
+        var rock = Color.FromBytes(170, 104, 70);
+        Block("Mesa", rock, new Vector3(-120, 20, 320), new Vector3(90, 40, 60), 20f);
+        Block("Mesa Far", rock, new Vector3(160, 28, 420), new Vector3(120, 56, 70), -15f);
+        Block("Mesa West", rock, new Vector3(-380, 24, -60), new Vector3(70, 48, 110), 35f);
     }
 
     /// <summary>Walls, four towers and a keep around a courtyard centred on the given point.</summary>

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Game.Autoplay;
+
+/// <summary>
+/// A bot that plays a battle through the same input a player gives: it watches the dragons, drags
+/// on the look area to turn the view toward the one it can reach soonest (leading it by the
+/// rocket's flight time), zooms for far targets and taps the fire key when the crosshair is red.
+/// It reads what is on screen and never calls the game's components.
+/// </summary>
+public sealed class AutoplayPilot : IInputSource
+{
+    private const int DragonLayer = 22;
+    private const float RocketSpeed = 250f;
+    private const float PixelsPerDegree = 14f;
+    private const float Gain = 0.2f;
+    private const float MaxPixelsPerFrame = 60f;
+    private const float FireCooldown = 1.05f;
+    private const float ZoomInBeyond = 110f;
+    private const float ZoomOutWithin = 75f;
+    private static readonly Vector2 Anchor = new(560, 420);
+    private static readonly Vector2 SafeMin = new(300, 220);
+    private static readonly Vector2 SafeMax = new(980, 560);
+
+    private readonly World world;
+    private readonly Dictionary<GameObject, Vector3> lastPositions = [];
+    private readonly List<GameObject> forget = [];
+    private GameObject? target;
+    private DragState drag = DragState.Released;
+    private Vector2 pointer = Anchor;
+    private float nextShotAt;
+    private bool fireHeld;
+    private bool zoomHeld;
+
+    public AutoplayPilot(World world) => this.world = world;
+
+    private enum DragState
+    {
+        Released,
+        Pressing,
+        Dragging,
+    }
+
+    public void Poll(InputState state)
+    {
+        state.SetKey(Key.F, false);
+        state.SecondaryHeld = false;
+        bool wasFiring = fireHeld;
+        bool wasZooming = zoomHeld;
+        fireHeld = false;
+        zoomHeld = false;
+
+        var hud = HudMenuManager.instance;
+        var camera = Camera.Main;
+        if (hud is null || camera is null || MConstants.isGameOver)
+        {
+            Release(state);
+            return;
+        }
+
+        float dt = world.Clock.DeltaTime;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var chosen = ChooseTarget(eye, forward, dt, out var aimPoint);
+        if (chosen is null)
+        {
+            Release(state);
+            return;
+        }
+
+        var toAim = Vector3.Normalize(aimPoint - eye);
+        float yawError = MathX.DeltaAngle(YawOf(forward), YawOf(toAim));
+        float pitchError = PitchOf(toAim) - PitchOf(forward);
+        Steer(state, yawError, pitchError);
+
+        float distance = Vector3.Distance(eye, chosen.Transform.Position);
+        bool onTarget = MathF.Abs(yawError) < 2.5f && MathF.Abs(pitchError) < 2.5f;
+        bool wantsZoom = hud.Zoomed ? distance >= ZoomOutWithin : distance > ZoomInBeyond;
+        if (!wasZooming && onTarget && wantsZoom != hud.Zoomed)
+        {
+            state.SecondaryHeld = true;
+            zoomHeld = true;
+        }
+
+        bool crosshairRed = hud.CrossAir is { } cross && cross.Color.R > 0.8f && cross.Color.G < 0.5f;
+        if (!wasFiring && crosshairRed && onTarget && world.Clock.Time >= nextShotAt)
+        {
+            state.SetKey(Key.F, true);
+            fireHeld = true;
+            nextShotAt = (float)world.Clock.Time + FireCooldown;
+        }
+    }
+
+    private GameObject? ChooseTarget(Vector3 eye, Vector3 forward, float dt, out Vector3 aimPoint)
+    {
+        aimPoint = default;
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var key in lastPositions.Keys)
+        {
+            if (key.IsDestroyed || !key.ActiveInHierarchy)
+            {
+                forget.Add(key);
+            }
+        }
+
+        foreach (var gone in forget)
+        {
+            lastPositions.Remove(gone);
+        }
+
+        forget.Clear();
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Layer != DragonLayer || obj.IsDestroyed || !obj.ActiveInHierarchy
+                || obj.GetComponent<DragonCtrl>() is not { jetDestroyed: false })
+            {
+                continue;
+            }
+
+            var position = obj.Transform.Position;
+            var velocity = lastPositions.TryGetValue(obj, out var last) && dt > 0f ? (position - last) / dt : Vector3.Zero;
+            lastPositions[obj] = position;
+            float flight = Vector3.Distance(eye, position) / RocketSpeed;
+            var lead = position + (velocity * flight);
+            float angle = AngleBetween(forward, lead - eye);
+
+            // Stay with the current dragon unless another is clearly easier to reach.
+            float score = angle + (obj == target ? -15f : 0f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = obj;
+                aimPoint = lead;
+            }
+        }
+
+        target = best;
+        return best;
+    }
+
+    private void Steer(InputState state, float yawError, float pitchError)
+    {
+        var step = new Vector2(
+            Math.Clamp(yawError * PixelsPerDegree * Gain, -MaxPixelsPerFrame, MaxPixelsPerFrame),
+            Math.Clamp(-pitchError * PixelsPerDegree * Gain, -MaxPixelsPerFrame, MaxPixelsPerFrame));
+        switch (drag)
+        {
+            case DragState.Released:
+                pointer = Anchor;
+                state.PointerPosition = pointer;
+                state.PointerHeld = false;
+                drag = DragState.Pressing;
+                break;
+            case DragState.Pressing:
+                state.PointerPosition = pointer;
+                state.PointerHeld = true;
+                drag = DragState.Dragging;
+                break;
+            default:
+                var next = pointer + step;
+                if (next.X < SafeMin.X || next.Y < SafeMin.Y || next.X > SafeMax.X || next.Y > SafeMax.Y)
+                {
+                    // Lift the finger and start a new drag from the middle.
+                    Release(state);
+                    return;
+                }
+
+                pointer = next;
+                state.PointerPosition = pointer;
+                state.PointerHeld = true;
+                break;
+        }
+    }
+
+    private void Release(InputState state)
+    {
+        state.PointerHeld = false;
+        drag = DragState.Released;
+    }
+
+    private static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * MathX.Rad2Deg;
+
+    private static float PitchOf(Vector3 direction) =>
+        MathF.Asin(Math.Clamp(direction.Y / MathF.Max(direction.Length(), 1e-6f), -1f, 1f)) * MathX.Rad2Deg;
+
+    private static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        float cos = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathX.Rad2Deg;
+    }
+}
