@@ -30,7 +30,7 @@ public static class BattleScene
 
         GroundCollider();
         var rig = PlayerRig.Build();
-        rig.Camera.GameObject.AddComponent<LayerCullingScript>();
+        BattleLevels.AddCulling(rig.Camera);
         BattleLevels.Build(sceneName, rig.Root);
         Wire(hud, rig);
     }
