@@ -1,10 +1,11 @@
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.Battle;
 
 namespace Wyrmfall.Game.Services;
 
 /// <summary>
-/// The advertising policy. The battle reaches it only through <see cref="instance"/> and skips
-/// every advertising step while none is published.
+/// The advertising policy. Callers reach it only through <see cref="instance"/> and skip every
+/// advertising step while none is published. Without a <see cref="Network"/> nothing is ever ready.
 /// </summary>
 public sealed class AdsManager : Component
 {
@@ -19,9 +20,69 @@ public sealed class AdsManager : Component
     /// <summary>Turn counter of the result-screen interstitial.</summary>
     public static int count = 2;
 
-    /// <summary>Set by the network wrapper when a rewarded video has loaded (and by tests standing in for it).</summary>
-    public bool RewardedVideoReady { get; set; }
+    /// <summary>The ad networks behind the policy.</summary>
+    public IAdNetwork? Network { get; set; }
 
     /// <summary>Whether a rewarded video is ready to be shown.</summary>
-    public bool isAdReady() => RewardedVideoReady;
+    public bool isAdReady() => Network?.RewardedReady == true;
+
+    /// <summary>Whether <see cref="ShowPlacementAd"/> would find an interstitial now.</summary>
+    public bool isGamePlayAdReadyToShow() => Network?.InterstitialReady == true;
+
+    public void ShowPlacementAd()
+    {
+        if (isGamePlayAdReadyToShow())
+        {
+            Network!.ShowInterstitial();
+        }
+    }
+
+    public void RemoveBanner() => Network?.RemoveBanner();
+
+    /// <summary>
+    /// Shows a rewarded video. In the revive context a watched video revives the player and one
+    /// that cannot be shown, or is not watched to the end, ends the battle without a revive.
+    /// </summary>
+    public void ShowRewardedAdd()
+    {
+        if (Network is not { RewardedReady: true } network)
+        {
+            RewardedFinished(false);
+            return;
+        }
+
+        network.ShowRewarded(RewardedFinished);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static void RewardedFinished(bool watched)
+    {
+        if (!isRevive)
+        {
+            return;
+        }
+
+        if (watched)
+        {
+            HudMenuManager.instance?.Revive();
+        }
+        else
+        {
+            isRevive = false;
+            HudMenuManager.instance?.GameOverByNoRevive();
+        }
+    }
 }

@@ -28,6 +28,12 @@ public static class ProcessState
         AdsManager.isUnLockLevel = false;
         AdsManager.count = 2;
         TessanAnalyticsScript.instance = null;
+        Frontend.MainMenuManager.Instance = null;
+        Frontend.MainMenuManager.isGoToGrage = false;
+        Frontend.MainMenuManager.isModeScreen = false;
+        Frontend.MainMenuManager.FromKidsMode = false;
+        Frontend.MainMenuManager.FromProMode = false;
+        Frontend.MainMenuManager.isRankUp = false;
         AudioListener.Volume = 1f;
         RenderSettings.Reset();
     }

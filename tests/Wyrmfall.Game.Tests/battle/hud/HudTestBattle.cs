@@ -84,7 +84,7 @@ internal sealed class HudTestBattle : IDisposable
     public AdsManager PublishReadyAds()
     {
         var ads = World.Construct(() => new GameObject("AdsManager").AddComponent<AdsManager>());
-        ads.RewardedVideoReady = true;
+        ads.Network = new ReadyAdNetwork();
         AdsManager.instance = ads;
         return ads;
     }
