@@ -16,7 +16,10 @@ public static class BattleScene
     /// <summary>Where the base-bombing missions drop their bombs from, above the player's base.</summary>
     private static readonly Vector3 BombDropPoint = new(0, 120, 30);
 
-    public static void Build(string sceneName)
+    public static void Build(string sceneName) => Build(sceneName, BattleContentLoader.LoadPlayable(sceneName));
+
+    /// <summary>A battle in the scenery of the named scene with the given levels (the benchmark's arena uses its own).</summary>
+    public static void Build(string sceneName, BattleContent content)
     {
         var hud = BattleHud.Build(BombDropPoint);
         if (sceneName == SceneCatalog.Castle)
@@ -31,7 +34,7 @@ public static class BattleScene
         GroundCollider();
         var rig = PlayerRig.Build();
         BattleLevels.AddCulling(rig.Camera);
-        BattleLevels.Build(sceneName, rig.Root);
+        BattleLevels.Build(content, rig.Root, DragonTemplates.Create());
         Wire(hud, rig);
     }
 

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Wyrmfall.Bench;
+using Wyrmfall.Engine.Platform;
+
+// Measures the game: headless simulation at 8, 32 and 128 dragons in flight with the bot firing.
+// --short runs a few frames of each, to prove the harness works (CI); its figures mean nothing.
+string? jsonPath = null;
+bool quick = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--json" when i + 1 < args.Length:
+            jsonPath = Path.GetFullPath(args[++i]);
+            break;
+        case "--short":
+            quick = true;
+            break;
+        default:
+            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short])");
+            return 2;
+    }
+}
+
+Application.PersistentDataPath = Directory.CreateTempSubdirectory("wyrmfall-bench-").FullName;
+int warmup = quick ? 30 : 600;
+int measured = quick ? 30 : 3000;
+var report = new JsonObject
+{
+    ["date"] = DateTime.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+    ["machine"] = $"{Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}",
+    ["short"] = quick,
+};
+
+Console.WriteLine($"{"measure",-28} {"value",12}");
+foreach (int dragons in new[] { 8, 32, 128 })
+{
+    var result = SimulationBench.Run(dragons, warmup, measured);
+    report[$"sim_frame_ms_{dragons}"] = Math.Round(result.MeanFrameMs, 4);
+    Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {result.MeanFrameMs,12:F4}   ({result.DragonsAlive} dragons alive at the end)");
+    if (dragons == 8)
+    {
+        report["alloc_bytes_per_frame"] = Math.Round(result.AllocatedBytesPerFrame, 1);
+        Console.WriteLine($"{"alloc_bytes_per_frame",-28} {result.AllocatedBytesPerFrame,12:F1}");
+    }
+}
+
+if (jsonPath is not null)
+{
+    File.WriteAllText(jsonPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+}
+
+return 0;
