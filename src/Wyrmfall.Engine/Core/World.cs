@@ -305,6 +305,10 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Logs an exception that escaped work done for a component (throttled like hook errors).</summary>
+    internal void ReportError(Component component, string what, Exception error) =>
+        errors.Report(component, what, error, Clock.RealtimeSinceStartup);
+
     internal GameObject? FindObject(string name)
     {
         foreach (var obj in objects)

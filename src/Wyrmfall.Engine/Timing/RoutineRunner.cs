@@ -65,8 +65,17 @@ internal sealed class RoutineRunner(World world)
         routine.Condition = null;
         routine.ResumeAtScaled = double.NegativeInfinity;
         routine.ResumeAtReal = double.NegativeInfinity;
-        bool moved = false;
-        world.Guard(routine.Owner, () => moved = Step(routine), "routine");
+        bool moved;
+        try
+        {
+            moved = Step(routine);
+        }
+        catch (Exception e)
+        {
+            world.ReportError(routine.Owner, "routine", e);
+            moved = false;
+        }
+
         if (!moved)
         {
             routine.Stop();
