@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -64,9 +65,9 @@ public static class BattleContentLoader
         {
             using var document = JsonDocument.Parse(json, JsonOptions);
             var root = document.RootElement;
-            RequireObject(root, "the top level", RootFields);
+            ContentJson.RequireObject(root, "the top level", RootFields);
             var levels = new List<LevelContent>();
-            var array = Field(root, "", "levels");
+            var array = ContentJson.Field(root, "", "levels");
             if (array.ValueKind != JsonValueKind.Array)
             {
                 throw new InvalidDataException("levels must be a list.");
@@ -77,7 +78,7 @@ public static class BattleContentLoader
                 levels.Add(ReadLevel(entry, BattleContent.LevelName(levels.Count)));
             }
 
-            var survival = ReadLevel(Field(root, "", "survivalLevel"), BattleContent.SurvivalName);
+            var survival = ReadLevel(ContentJson.Field(root, "", "survivalLevel"), BattleContent.SurvivalName);
             return new BattleContent(sceneName, levels, survival);
         }
         catch (JsonException e)
@@ -92,7 +93,7 @@ public static class BattleContentLoader
 
     private static LevelContent ReadLevel(JsonElement entry, string name)
     {
-        RequireObject(entry, name, LevelFields);
+        ContentJson.RequireObject(entry, name, LevelFields);
         string where = name + ": ";
         var paths = new List<PathContent>();
         if (entry.TryGetProperty("paths", out var pathArray))
@@ -129,9 +130,9 @@ public static class BattleContentLoader
 
     private static PathContent ReadPath(JsonElement entry, string name)
     {
-        RequireObject(entry, name, PathFields);
+        ContentJson.RequireObject(entry, name, PathFields);
         string where = name + ": ";
-        var pointArray = Field(entry, where, "points");
+        var pointArray = ContentJson.Field(entry, where, "points");
         if (pointArray.ValueKind != JsonValueKind.Array)
         {
             throw new InvalidDataException(where + "points must be a list.");
@@ -186,26 +187,7 @@ public static class BattleContentLoader
         return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 
-    private static void RequireObject(JsonElement element, string what, string[] allowed)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"{what} must be an object.");
-        }
 
-        foreach (var property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(allowed, property.Name) < 0)
-            {
-                throw new InvalidDataException($"{what} has an unknown field '{property.Name}'.");
-            }
-        }
-    }
-
-    private static JsonElement Field(JsonElement parent, string where, string name) =>
-        parent.TryGetProperty(name, out var value)
-            ? value
-            : throw new InvalidDataException($"{where}{name} is missing.");
 
     private static int Int(JsonElement parent, string where, string name, int fallback)
     {

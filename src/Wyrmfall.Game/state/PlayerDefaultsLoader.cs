@@ -69,7 +69,7 @@ public static class PlayerDefaultsLoader
 
     private static PlayerDefaults Read(JsonElement root)
     {
-        RequireObject(root, "the top level", RootFields);
+        ContentJson.RequireObject(root, "the top level", RootFields);
         var vehicles = ReadList(root, "CarsList", VehicleCount, VehicleFields, ReadVehicle);
         var environments = ReadList(root, "envioronmentList", EnvironmentCount, EnvironmentFields, ReadEnvironment);
         if (vehicles[0].isLocked)
@@ -114,7 +114,7 @@ public static class PlayerDefaultsLoader
     private static List<T> ReadList<T>(
         JsonElement root, string name, int count, string[] fields, Func<JsonElement, string, int, T> read)
     {
-        var array = Field(root, "", name);
+        var array = ContentJson.Field(root, "", name);
         if (array.ValueKind != JsonValueKind.Array)
         {
             throw new InvalidDataException($"{name} must be a list.");
@@ -130,7 +130,7 @@ public static class PlayerDefaultsLoader
         foreach (var entry in array.EnumerateArray())
         {
             string where = $"{name}[{index}].";
-            RequireObject(entry, $"{name}[{index}]", fields);
+            ContentJson.RequireObject(entry, $"{name}[{index}]", fields);
             result.Add(read(entry, where, index + 1));
             index++;
         }
@@ -138,26 +138,7 @@ public static class PlayerDefaultsLoader
         return result;
     }
 
-    private static void RequireObject(JsonElement element, string what, string[] allowed)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"{what} must be an object.");
-        }
 
-        foreach (var property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(allowed, property.Name) < 0)
-            {
-                throw new InvalidDataException($"{what} has an unknown field '{property.Name}'.");
-            }
-        }
-    }
-
-    private static JsonElement Field(JsonElement parent, string where, string name) =>
-        parent.TryGetProperty(name, out var value)
-            ? value
-            : throw new InvalidDataException($"{where}{name} is missing.");
 
     /// <summary>Entry n carries ID n, because the menus find a vehicle or environment by its position.</summary>
     private static int Id(JsonElement entry, string where, int number)
@@ -168,7 +149,7 @@ public static class PlayerDefaultsLoader
 
     private static int Int(JsonElement parent, string where, string name, int minimum)
     {
-        var value = Field(parent, where, name);
+        var value = ContentJson.Field(parent, where, name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
         {
             throw new InvalidDataException($"{where}{name} must be a whole number.");
@@ -181,7 +162,7 @@ public static class PlayerDefaultsLoader
 
     private static float Statistic(JsonElement parent, string where, string name)
     {
-        var value = Field(parent, where, name);
+        var value = ContentJson.Field(parent, where, name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
         {
             throw new InvalidDataException($"{where}{name} must be a number.");
@@ -192,7 +173,7 @@ public static class PlayerDefaultsLoader
 
     private static bool Bool(JsonElement parent, string where, string name)
     {
-        var value = Field(parent, where, name);
+        var value = ContentJson.Field(parent, where, name);
         return value.ValueKind switch
         {
             JsonValueKind.True => true,

@@ -1,0 +1,28 @@
+using System.Text.Json;
+
+namespace Wyrmfall.Game.State;
+
+/// <summary>Checks shared by the readers of the game's JSON content files; failures name the place.</summary>
+internal static class ContentJson
+{
+    public static void RequireObject(JsonElement element, string what, string[] allowed)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"{what} must be an object.");
+        }
+
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw new InvalidDataException($"{what} has an unknown field '{property.Name}'.");
+            }
+        }
+    }
+
+    public static JsonElement Field(JsonElement parent, string where, string name) =>
+        parent.TryGetProperty(name, out var value)
+            ? value
+            : throw new InvalidDataException($"{where}{name} is missing.");
+}
