@@ -8,6 +8,7 @@ using Wyrmfall.Engine.Platform;
 // --short runs a few frames of each, to prove the harness works (CI); its figures mean nothing.
 string? jsonPath = null;
 bool quick = false;
+bool soak = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,8 +19,11 @@ for (int i = 0; i < args.Length; i++)
         case "--short":
             quick = true;
             break;
+        case "--soak":
+            soak = true;
+            break;
         default:
-            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short])");
+            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak])");
             return 2;
     }
 }
@@ -45,6 +49,26 @@ foreach (int dragons in new[] { 8, 32, 128 })
         report["alloc_bytes_per_frame"] = Math.Round(result.AllocatedBytesPerFrame, 1);
         Console.WriteLine($"{"alloc_bytes_per_frame",-28} {result.AllocatedBytesPerFrame,12:F1}");
     }
+}
+
+if (soak)
+{
+    // An hour of game time over every level of both campaigns and the endless mode (a few minutes in --short).
+    var run = new Wyrmfall.Game.Autoplay.SoakRun(seed: 1);
+    run.Run(targetGameSeconds: quick ? 120 : 3600);
+    var byLevel = run.Samples.GroupBy(s => (s.Scene, s.Mode, s.Level)).ToList();
+    int unsteady = byLevel.Count(g => g.Select(s => s.ObjectsAfterLoad).Distinct().Count() > 1);
+    report["soak_game_seconds"] = Math.Round(run.GameSeconds);
+    report["soak_battles"] = run.Battles;
+    report["soak_clicks"] = run.Clicks;
+    report["soak_errors"] = run.Errors.Count;
+    report["soak_levels_with_changing_object_counts"] = unsteady;
+    report["soak_managed_mb_first"] = Math.Round(run.Samples.First().ManagedBytes / 1048576.0, 1);
+    report["soak_managed_mb_last"] = Math.Round(run.Samples.Last().ManagedBytes / 1048576.0, 1);
+    Console.WriteLine($"{"soak_game_seconds",-28} {run.GameSeconds,12:F0}   ({run.Battles} battles, {run.Clicks} random presses)");
+    Console.WriteLine($"{"soak_errors",-28} {run.Errors.Count,12}");
+    Console.WriteLine($"{"soak_unsteady_levels",-28} {unsteady,12}");
+    Console.WriteLine($"{"soak_managed_mb first/last",-28} {report["soak_managed_mb_first"],6} / {report["soak_managed_mb_last"]}");
 }
 
 if (jsonPath is not null)
