@@ -9,6 +9,7 @@ using Wyrmfall.Engine.Platform;
 string? jsonPath = null;
 bool quick = false;
 bool soak = false;
+bool traceAllocations = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,8 +23,11 @@ for (int i = 0; i < args.Length; i++)
         case "--soak":
             soak = true;
             break;
+        case "--alloc-trace":
+            traceAllocations = true;
+            break;
         default:
-            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak])");
+            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak] [--alloc-trace])");
             return 2;
     }
 }
@@ -38,16 +42,28 @@ var report = new JsonObject
     ["short"] = quick,
 };
 
+// A throwaway run first, so the measured ones see code the runtime has already optimised.
+SimulationBench.Run(8, warmup, measured);
+using var trace = traceAllocations ? new AllocationTrace() : null;
 Console.WriteLine($"{"measure",-28} {"value",12}");
 foreach (int dragons in new[] { 8, 32, 128 })
 {
-    var result = SimulationBench.Run(dragons, warmup, measured);
+    var result = SimulationBench.Run(dragons, warmup, measured, dragons == 8 ? trace : null);
     report[$"sim_frame_ms_{dragons}"] = Math.Round(result.MeanFrameMs, 4);
     Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {result.MeanFrameMs,12:F4}   ({result.DragonsAlive} dragons alive at the end)");
     if (dragons == 8)
     {
         report["alloc_bytes_per_frame"] = Math.Round(result.AllocatedBytesPerFrame, 1);
         Console.WriteLine($"{"alloc_bytes_per_frame",-28} {result.AllocatedBytesPerFrame,12:F1}");
+    }
+}
+
+if (trace is not null)
+{
+    Console.WriteLine("allocation samples in the 8-dragon run (type: ticks of about 100 KB):");
+    foreach (var (type, count) in trace.Ticks.OrderByDescending(t => t.Value))
+    {
+        Console.WriteLine($"  {count,5}  {type}");
     }
 }
 

@@ -13,7 +13,7 @@ public static class SimulationBench
 
     public sealed record Result(int Dragons, double MeanFrameMs, double AllocatedBytesPerFrame, int DragonsAlive);
 
-    public static Result Run(int dragons, int warmupFrames, int measuredFrames)
+    public static Result Run(int dragons, int warmupFrames, int measuredFrames, AllocationTrace? trace = null)
     {
         ProcessState.ResetForTests();
         using var world = new World();
@@ -34,6 +34,7 @@ public static class SimulationBench
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        trace?.Start();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < measuredFrames; i++)
@@ -42,6 +43,7 @@ public static class SimulationBench
         }
 
         clock.Stop();
+        trace?.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int alive = world.Objects.Count(o => o.GetComponent<Game.Battle.DragonCtrl>() is { jetDestroyed: false } && !o.IsDestroyed);
         return new Result(dragons, clock.Elapsed.TotalMilliseconds / measuredFrames, (double)allocated / measuredFrames, alive);
