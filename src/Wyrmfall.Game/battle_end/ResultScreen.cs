@@ -136,7 +136,7 @@ public static class ResultScreen
     {
         var row = UiFactory.Rect(panel, "GoldRow", UiFactory.Top, new Vector2(0, 250), new Vector2(400, 48));
         UiFactory.Image(row, "Coin", UiFactory.Left, new Vector2(20, 0), new Vector2(44, 44), Color.White, ResultSprites.Coin).RaycastTarget = false;
-        UiFactory.Text(row, "Label", "Gold +", UiFactory.Center, new Vector2(-65, 0), new Vector2(150, 48), 40, ResultSprites.Gold, TextAlign.Right);
+        UiFactory.Text(row, "Label", "Gold +", UiFactory.Center, new Vector2(-60, 0), new Vector2(140, 48), 40, ResultSprites.Gold, TextAlign.Right);
         return UiFactory.Text(row, "goldReward", "0", UiFactory.Center, new Vector2(80, 0), new Vector2(140, 48), 40, ResultSprites.Gold, TextAlign.Left);
     }
 
