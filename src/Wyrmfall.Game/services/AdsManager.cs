@@ -29,12 +29,15 @@ public sealed class AdsManager : Component
     /// <summary>Whether <see cref="ShowPlacementAd"/> would find an interstitial now.</summary>
     public bool isGamePlayAdReadyToShow() => Network?.InterstitialReady == true;
 
+    /// <summary>Shows the result-screen interstitial; the turn advances whether or not one was there.</summary>
     public void ShowPlacementAd()
     {
         if (isGamePlayAdReadyToShow())
         {
             Network!.ShowInterstitial();
         }
+
+        count++;
     }
 
     public void RemoveBanner() => Network?.RemoveBanner();

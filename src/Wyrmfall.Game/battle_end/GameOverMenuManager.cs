@@ -1,0 +1,345 @@
+using System.Globalization;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Platform;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.Scenes;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Frontend;
+using Wyrmfall.Game.Services;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Game.BattleEnd;
+
+/// <summary>
+/// The result screen. Opening it settles the battle once: it pays gold, cash and experience, keeps
+/// the endless best, advances the campaign after a win, saves, and may show an interstitial first.
+/// Its buttons then replay the level, go back to the front end, or buy a skip of the level.
+/// </summary>
+public sealed class GameOverMenuManager : Component
+{
+    public const int SkipPrice = 500;
+    public const int MinCash = 500;
+    public const int MaxCashExclusive = 1000;
+    public const int MinGold = 100;
+    public const int MaxGoldExclusive = 150;
+    public const int MinExperience = 200;
+    public const int MaxExperienceExclusive = 300;
+    public const float AdNoticeSeconds = 1f;
+    public const float ButtonsDelay = 0.5f;
+    public const float FirstStarDelay = 1f;
+    public const float StarInterval = 0.5f;
+    public const string FrontEndScene = "UIScene";
+
+    /// <summary>Every third level reached asks for a rating.</summary>
+    private const int RatingEvery = 3;
+
+    public GameObject? WinUI;
+    public GameObject? CrossAir;
+    public GameObject? FailUI;
+    public GameObject? SkipUI;
+    public GameObject? skipButton;
+    public GameObject? RateUsUI;
+    public Text? goldReward;
+    public Text? bestTime;
+    public Text? currentTime;
+    public GameObject? bestTimeObject;
+    public GameObject? AlertViewForAd;
+    public GameObject? GameOverMenu;
+    public Image[] starsList = [];
+    public Sprite[] starsSpriteList = [];
+    public GameObject? WinButton;
+    public GameObject? looseButton;
+
+    public int starsCount;
+    public int lastLevel;
+
+    private static PlayerDataSerializeable? Record => PlayerDataController.Instance?.playerData;
+
+    private static int EnemiesKilled => HudMenuManager.instance?.TotalEnemiesKilled ?? 0;
+
+    public void ShowAd()
+    {
+        AdsManager.instance?.ShowPlacementAd();
+        AlertViewForAd?.SetActive(false);
+        GameOverMenu?.SetActive(true);
+    }
+
+    public void ActiveButton()
+    {
+        looseButton?.SetActive(true);
+        WinButton?.SetActive(true);
+    }
+
+    /// <summary>Draws the next star and schedules the one after it.</summary>
+    public void setStars()
+    {
+        if (starsCount >= starsList.Length || Record is not { } record || lastLevel < 0 || lastLevel >= record.StarsList.Count)
+        {
+            return;
+        }
+
+        int sprite = starsCount < record.StarsList[lastLevel] ? 0 : 1;
+        if (starsList[starsCount] is { } image && sprite < starsSpriteList.Length)
+        {
+            image.Sprite = starsSpriteList[sprite];
+        }
+
+        starsCount++;
+        Invoke(nameof(setStars), StarInterval);
+    }
+
+    public string getTotlalBottles() => Record is { } record ? Number(record.BestTime) : "00";
+
+    public void Retry()
+    {
+        if (MConstants.CurrentLevelNumber_pro >= MConstants.MAX_LEVELS)
+        {
+            MConstants.CurrentLevelNumber_pro = MConstants.MAX_LEVELS;
+        }
+
+        ShowLoading();
+        SceneManager.LoadScene(SceneManager.ActiveScene!.BuildIndex);
+    }
+
+    public void NextLevel()
+    {
+        ShowLoading();
+        if (MConstants.CurrentGameMode == MConstants.GAME_MODES.DESERT)
+        {
+            MainMenuManager.FromKidsMode = true;
+        }
+        else if (MConstants.CurrentGameMode == MConstants.GAME_MODES.CASTLE)
+        {
+            MainMenuManager.FromProMode = true;
+        }
+
+        PickFrontEndEntry();
+        SceneManager.LoadSceneAsync(FrontEndScene);
+    }
+
+    public void Continue()
+    {
+        ShowLoading();
+        SceneManager.LoadSceneAsync(FrontEndScene);
+        TessanAnalyticsScript.instance?.AddTessanEvent("GameOverExit", []);
+    }
+
+    public void skipButtonClick() => SkipUI?.SetActive(true);
+
+    public void skipLevelYesClick()
+    {
+        SkipUI?.SetActive(false);
+        if (PlayerDataController.Instance is not { } owner)
+        {
+            return;
+        }
+
+        var record = owner.playerData;
+        record.PlayerGold -= SkipPrice;
+        if (MConstants.CurrentGameMode == MConstants.GAME_MODES.CASTLE)
+        {
+            MainMenuManager.FromProMode = true;
+            record.LastUnlockedLevel_pro++;
+            record.currentSelectLevel_pro++;
+            MConstants.CurrentLevelNumber_pro = record.currentSelectLevel_pro;
+        }
+        else if (MConstants.CurrentGameMode == MConstants.GAME_MODES.DESERT)
+        {
+            MainMenuManager.FromKidsMode = true;
+            record.LastUnlockedLevel_Kid++;
+            record.currentSelectLevel_kids++;
+            MConstants.CurrentLevelNumber_pro = record.currentSelectLevel_kids;
+        }
+
+        owner.Save();
+        ShowLoading();
+        PickFrontEndEntry();
+        SceneManager.LoadSceneAsync(FrontEndScene);
+    }
+
+    public void skipLevelNoClick() => SkipUI?.SetActive(false);
+
+    public void RateUSURL()
+    {
+        RateUsUI?.SetActive(false);
+        MarkRatingAnswered();
+        Application.OpenUrl(MConstants.RATE_US);
+    }
+
+    public void NeverShoRateUS()
+    {
+        RateUsUI?.SetActive(false);
+        MarkRatingAnswered();
+    }
+
+    public void closeRateUs() => RateUsUI?.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        CrossAir?.SetActive(false);
+        if (AdsManager.instance is { } ads && ads.isGamePlayAdReadyToShow())
+        {
+            AlertViewForAd?.SetActive(true);
+            GameOverMenu?.SetActive(false);
+            Invoke(nameof(ShowAd), AdNoticeSeconds);
+        }
+        else
+        {
+            GameOverMenu?.SetActive(true);
+        }
+
+        int cash = GameRandom.Range(MinCash, MaxCashExclusive);
+        int gold = GameRandom.Range(MinGold, MaxGoldExclusive);
+        int experience = GameRandom.Range(MinExperience, MaxExperienceExclusive);
+
+        looseButton?.SetActive(false);
+        WinButton?.SetActive(false);
+        Invoke(nameof(ActiveButton), ButtonsDelay);
+
+        var mode = MConstants.CurrentGameMode;
+        if (MConstants.isPlayerWin)
+        {
+            SendLevelComplete(mode);
+            FailUI?.SetActive(false);
+            WinUI?.SetActive(true);
+            gold = GameRandom.Range(MinGold, MaxGoldExclusive);
+        }
+        else if (mode != MConstants.GAME_MODES.FREE)
+        {
+            FailUI?.SetActive(true);
+            WinUI?.SetActive(false);
+            gold = 0;
+            bestTimeObject?.SetActive(false);
+        }
+        else
+        {
+            FailUI?.SetActive(true);
+            WinUI?.SetActive(false);
+            bestTimeObject?.SetActive(true);
+            if (Record is { } best)
+            {
+                best.BestTime = Math.Max(best.BestTime, EnemiesKilled);
+            }
+
+            SetText(currentTime, Number(EnemiesKilled));
+            SetText(bestTime, getTotlalBottles());
+        }
+
+        SetText(goldReward, Number(gold));
+
+        var record = Record;
+        if (record is not null && record.PlayerGold >= SkipPrice && mode != MConstants.GAME_MODES.FREE)
+        {
+            skipButton?.SetActive(true);
+        }
+
+        // Read before the progression below moves it; the endless mode reads the castle's counter too.
+        lastLevel = (record?.currentSelectLevel_pro ?? 0) - 1;
+        Invoke(nameof(setStars), FirstStarDelay);
+
+        if (record is null)
+        {
+            return;
+        }
+
+        if (MConstants.isPlayerWin)
+        {
+            AdvanceCampaign(record, mode);
+        }
+
+        record.PlayerGold += gold;
+        record.PlayerCash += cash;
+        record.xpoints += experience;
+        PlayerDataController.Instance!.Save();
+        AdsManager.instance?.RemoveBanner();
+    }
+
+    private static void MarkRatingAnswered()
+    {
+        if (Record is { } record)
+        {
+            record.isRateUSDone = true;
+        }
+    }
+
+    private static void ShowLoading() => HudMenuManager.instance?.loading?.SetActive(true);
+
+    /// <summary>The level list of the campaign, or the mode menu once its last level is behind.</summary>
+    private static void PickFrontEndEntry()
+    {
+        MainMenuManager.isGoToGrage = true;
+        if (MConstants.CurrentLevelNumber_pro >= MConstants.MAX_LEVELS)
+        {
+            MainMenuManager.isGoToGrage = false;
+            MainMenuManager.isModeScreen = true;
+        }
+    }
+
+    private static void SendLevelComplete(MConstants.GAME_MODES mode)
+    {
+        if (TessanAnalyticsScript.instance is not { } analytics)
+        {
+            return;
+        }
+
+        string name = mode switch
+        {
+            MConstants.GAME_MODES.DESERT => "level_complete_d",
+            MConstants.GAME_MODES.CASTLE => "level_complete_c",
+            MConstants.GAME_MODES.FREE => "level_complete_f",
+            _ => "level_complete",
+        };
+        analytics.AddTessanEvent(name, new Dictionary<string, string> { ["level_index"] = Number(MConstants.CurrentLevelNumber_pro) });
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private void AdvanceCampaign(PlayerDataSerializeable record, MConstants.GAME_MODES mode)
+    {
+        int level = MConstants.CurrentLevelNumber_pro;
+        if (mode == MConstants.GAME_MODES.CASTLE)
+        {
+            if (level == record.LastUnlockedLevel_pro)
+            {
+                record.LastUnlockedLevel_pro++;
+                record.currentSelectLevel_pro++;
+                AskForRating(record, record.currentSelectLevel_pro);
+            }
+            else
+            {
+                record.currentSelectLevel_pro++;
+            }
+        }
+        else if (mode == MConstants.GAME_MODES.DESERT)
+        {
+            if (level == record.LastUnlockedLevel_Kid)
+            {
+                record.LastUnlockedLevel_Kid++;
+                record.currentSelectLevel_kids++;
+                AskForRating(record, record.currentSelectLevel_kids);
+            }
+            else
+            {
+                record.currentSelectLevel_kids++;
+            }
+        }
+    }
+
+    private void AskForRating(PlayerDataSerializeable record, int reachedLevel)
+    {
+        if (!record.isRateUSDone && reachedLevel % RatingEvery == 0)
+        {
+            RateUsUI?.SetActive(true);
+        }
+    }
+}
