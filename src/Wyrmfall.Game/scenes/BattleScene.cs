@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Battle.FirstPerson;
 
 namespace Wyrmfall.Game.Scenes;
@@ -49,6 +50,14 @@ public static class BattleScene
         hud.ZoomButton.OnClick.AddListener(manager.ZoomedCalled);
         hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
         new GameObject("ZoomShortcut").AddComponent<ZoomShortcut>().ZoomButton = hud.ZoomButton;
+        ReplacePanel(ref manager.gameOverMenu, ResultScreen.Build(hud.Canvas, manager));
+    }
+
+    /// <summary>Puts a finished popup in place of the HUD's plain one.</summary>
+    private static void ReplacePanel(ref GameObject? slot, GameObject panel)
+    {
+        GameObject.Destroy(slot);
+        slot = panel;
     }
 
     /// <summary>The solid ground bombs and debris land on; the visible ground is the scenery's.</summary>
