@@ -162,13 +162,14 @@ public static class CastleScenery
             float reach = nearest + ((farthest - nearest) * MathF.Sqrt((float)random.NextDouble()));
             float scale = smallest + ((largest - smallest) * (float)random.NextDouble());
             var at = new Vector2(MathF.Sin(angle) * reach, MathF.Cos(angle) * reach);
-            bool tall = model.Bounds.Max.Y * scale > 2f;
-            if ((tall && ViewCorridor.Blocks(at.X, at.Y, halfWidth * scale)) || InsideWalls(at))
+            float ground = Landforms.Castle(at.X, at.Y) - 0.2f;
+            bool aboveFeet = ground + (model.Bounds.Max.Y * scale) > ViewCorridor.Feet.Y;
+            if ((aboveFeet && ViewCorridor.Blocks(at.X, at.Y, halfWidth * scale)) || InsideWalls(at))
             {
                 continue;
             }
 
-            kit.Add(name, layer, Surface.Solid, model, new Vector3(at.X, Landforms.Castle(at.X, at.Y) - 0.2f, at.Y), (float)random.NextDouble() * 360f, scale);
+            kit.Add(name, layer, Surface.Solid, model, new Vector3(at.X, ground, at.Y), (float)random.NextDouble() * 360f, scale);
             placed++;
         }
     }

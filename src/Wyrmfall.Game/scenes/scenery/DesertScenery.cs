@@ -91,7 +91,7 @@ public static class DesertScenery
         {
             float angle = (i + 0.5f) * MathF.Tau / 16f;
             var at = new Vector3(MathF.Sin(angle) * 11f, 0f, MathF.Cos(angle) * 11f);
-            kit.Add("Perimeter Sandbags", small, Surface.Solid, SandbagWall(3.9f), at, (angle * 180f / MathF.PI) + 90f + 5f);
+            kit.Add("Perimeter Sandbags", small, Surface.Solid, SandbagWall(3.9f), at, angle * 180f / MathF.PI);
         }
 
         kit.Add("Bunker", medium, Surface.Solid, Bunker, new Vector3(-12f, 0f, -10f), 35f);
@@ -132,13 +132,13 @@ public static class DesertScenery
             for (int i = 0; i < 6; i++)
             {
                 var at = oasis + new Vector2(Spread(random, 12f), Spread(random, 12f));
-                Place(kit, "Palm", SceneryLayers.Medium, Palm, at, random, 0.8f + (0.5f * (float)random.NextDouble()), 3f);
+                Place(kit, "Palm", SceneryLayers.Medium, Palm, at, random, 0.8f + (0.5f * (float)random.NextDouble()));
             }
         }
 
-        Strew(kit, random, "Cactus", SceneryLayers.Small, Cactus, 26, 24f, SceneryLayers.SmallReach, 0.8f, 1.4f, 1.5f);
-        Strew(kit, random, "Shrub", SceneryLayers.Small, Shrub, 40, 14f, SceneryLayers.SmallReach, 0.8f, 1.8f, 0f);
-        Strew(kit, random, "Rock", SceneryLayers.Small, Rock, 36, 14f, SceneryLayers.SmallReach, 0.6f, 2.4f, 0f);
+        Strew(kit, random, "Cactus", SceneryLayers.Small, Cactus, 26, 24f, SceneryLayers.SmallReach, 0.8f, 1.4f);
+        Strew(kit, random, "Shrub", SceneryLayers.Small, Shrub, 40, 14f, SceneryLayers.SmallReach, 0.8f, 1.8f);
+        Strew(kit, random, "Rock", SceneryLayers.Small, Rock, 36, 14f, SceneryLayers.SmallReach, 0.6f, 2.4f);
 
         // Striped mesas stand off to the sides and behind, never across the dragons' sky ahead.
         float[] mesaAngles = [62f, 95f, 128f, 170f, 205f, 240f, 280f, 305f];
@@ -161,29 +161,30 @@ public static class DesertScenery
         }
     }
 
-    private static void Strew(SceneryKit kit, Random random, string name, int layer, Mesh model, int count, float nearest, float farthest, float smallest, float largest, float halfWidth)
+    private static void Strew(SceneryKit kit, Random random, string name, int layer, Mesh model, int count, float nearest, float farthest, float smallest, float largest)
     {
         for (int placed = 0, tries = 0; placed < count && tries < count * 10; tries++)
         {
             float angle = (float)random.NextDouble() * MathF.Tau;
             float reach = nearest + ((farthest - nearest) * MathF.Sqrt((float)random.NextDouble()));
             var at = new Vector2(MathF.Sin(angle) * reach, MathF.Cos(angle) * reach);
-            if (Place(kit, name, layer, model, at, random, smallest + ((largest - smallest) * (float)random.NextDouble()), halfWidth))
+            if (Place(kit, name, layer, model, at, random, smallest + ((largest - smallest) * (float)random.NextDouble())))
             {
                 placed++;
             }
         }
     }
 
-    private static bool Place(SceneryKit kit, string name, int layer, Mesh model, Vector2 at, Random random, float scale, float halfWidth)
+    private static bool Place(SceneryKit kit, string name, int layer, Mesh model, Vector2 at, Random random, float scale)
     {
-        if (halfWidth > 0f && ViewCorridor.Blocks(at.X, at.Y, halfWidth * scale))
+        float ground = Landforms.Desert(at.X, at.Y) - 0.1f;
+        bool aboveFeet = ground + (model.Bounds.Max.Y * scale) > ViewCorridor.Feet.Y;
+        if (aboveFeet && ViewCorridor.Blocks(at.X, at.Y, MathF.Max(model.Bounds.Extents.X, model.Bounds.Extents.Z) * scale))
         {
             return false;
         }
 
-        float ground = Landforms.Desert(at.X, at.Y);
-        kit.Add(name, layer, Surface.Solid, model, new Vector3(at.X, ground - 0.1f, at.Y), (float)random.NextDouble() * 360f, scale);
+        kit.Add(name, layer, Surface.Solid, model, new Vector3(at.X, ground, at.Y), (float)random.NextDouble() * 360f, scale);
         return true;
     }
 

@@ -9,8 +9,8 @@ namespace Wyrmfall.Game.Scenes.Scenery;
 /// </summary>
 public static class Landforms
 {
-    /// <summary>Radius around the player kept perfectly flat in the desert.</summary>
-    public const float DesertFlatRadius = 28f;
+    /// <summary>Radius around the player kept perfectly flat in the desert, taking in where the base's bombs land.</summary>
+    public const float DesertFlatRadius = 45f;
 
     /// <summary>Radius around the player kept perfectly flat for the castle and its courtyard.</summary>
     public const float CastleFlatRadius = 46f;
@@ -27,7 +27,7 @@ public static class Landforms
         float ridge = 1f - MathF.Abs((2f * PerlinNoise.Sample((x * 0.011f) + 3.1f, z * 0.006f)) - 1f);
         float swell = PerlinNoise.Sample((x * 0.004f) + 11f, (z * 0.004f) + 7f);
         float dunes = (ridge * ridge * 0.7f) + (swell * 0.5f);
-        float amplitude = (SmoothStep(DesertFlatRadius, 75f, r) * 3f) + (SmoothStep(80f, 320f, r) * 16f) + (SmoothStep(350f, 800f, r) * 30f);
+        float amplitude = (SmoothStep(DesertFlatRadius, 95f, r) * 3f) + (SmoothStep(80f, 320f, r) * 16f) + (SmoothStep(350f, 800f, r) * 30f);
 
         // Flat-topped mesas far out: a plateau where slow noise passes a threshold.
         float plateau = SmoothStep(0.56f, 0.6f, PerlinNoise.Sample((x * 0.006f) + 40f, (z * 0.006f) + 40f)) * SmoothStep(420f, 560f, r) * 70f;
