@@ -89,7 +89,7 @@ public static class DesertScenery
         // A low ring of sandbags on the sand, open at the back where the path leads in.
         for (int i = 0; i < 14; i++)
         {
-            float angle = (i + 0.5f) * MathF.Tau / 16f;
+            float angle = (i - 7f) * MathF.Tau / 16f;
             var at = new Vector3(MathF.Sin(angle) * 11f, 0f, MathF.Cos(angle) * 11f);
             kit.Add("Perimeter Sandbags", small, Surface.Solid, SandbagWall(3.9f), at, angle * 180f / MathF.PI);
         }
