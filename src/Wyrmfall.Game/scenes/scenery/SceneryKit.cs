@@ -1,0 +1,72 @@
+using System.Numerics;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Game.Scenes.Scenery;
+
+/// <summary>
+/// Collects the pieces of a landscape and merges them into one mesh per culling layer and surface,
+/// so a whole scenery set costs a handful of draw calls. Each prop's world box is remembered.
+/// </summary>
+public sealed class SceneryKit
+{
+    private readonly Dictionary<(int Layer, Surface Surface), MeshBuilder> builders = [];
+    private readonly List<SceneryBatch> standalone = [];
+    private readonly List<PlacedProp> props = [];
+
+    public IReadOnlyList<PlacedProp> Props => props;
+
+    /// <summary>A prop made of parts given relative to its foot, stood at a position and turned about Y.</summary>
+    public void Add(string name, int layer, Surface surface, Mesh model, Vector3 foot, float yawDegrees = 0f, float scale = 1f, Color? tint = null) =>
+        Add(name, layer, surface, model, foot, yawDegrees, new Vector3(scale), tint);
+
+    public void Add(string name, int layer, Surface surface, Mesh model, Vector3 foot, float yawDegrees, Vector3 scale, Color? tint = null)
+    {
+        var transform = Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateRotationY(yawDegrees * MathX.Deg2Rad)
+            * Matrix4x4.CreateTranslation(foot);
+        Add(name, layer, surface, new MeshPart(model, transform, tint));
+    }
+
+    public void Add(string name, int layer, Surface surface, MeshPart part)
+    {
+        if (!builders.TryGetValue((layer, surface), out var builder))
+        {
+            builder = new MeshBuilder();
+            builders.Add((layer, surface), builder);
+        }
+
+        builder.Append(part.Mesh, part.Transform, part.Tint);
+        props.Add(new PlacedProp(name, layer, BoundsOf(part)));
+    }
+
+    /// <summary>Ground and horizon meshes: drawn on their own, never counted as props.</summary>
+    public void AddLand(string name, Mesh mesh) => standalone.Add(new SceneryBatch(name, 0, Surface.Solid, mesh));
+
+    public IReadOnlyList<SceneryBatch> Bake(string setName)
+    {
+        var batches = new List<SceneryBatch>(standalone);
+        foreach (var ((layer, surface), builder) in builders)
+        {
+            string name = $"{setName} {surface} L{layer}";
+            batches.Add(new SceneryBatch(name, layer, surface, builder.ToMesh(name)));
+        }
+
+        return batches;
+    }
+
+    private static Bounds BoundsOf(MeshPart part)
+    {
+        var positions = part.Mesh.Positions;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = Vector3.Transform(positions[i], part.Transform);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return new Bounds(min, max);
+    }
+}
