@@ -23,19 +23,13 @@ public static class BattleScene
     public static void Build(string sceneName, BattleContent content)
     {
         var hud = BattleHud.Build(BombDropPoint);
-        if (sceneName == SceneCatalog.Castle)
-        {
-            SceneryBuilder.CastleLands();
-        }
-        else
-        {
-            SceneryBuilder.DesertLands();
-        }
-
+        var scenery = SceneryBuilder.Build(sceneName);
         GroundCollider();
         var rig = PlayerRig.Build();
         BattleLevels.AddCulling(rig.Camera);
-        BattleLevels.Build(content, rig.Root, DragonTemplates.Create());
+        var levels = BattleLevels.Build(content, rig.Root, DragonTemplates.Create());
+        levels.Enviroments = scenery.Roots;
+        levels.skyBoxMats = scenery.Skies;
         Wire(hud, rig);
     }
 
