@@ -19,7 +19,7 @@ public static class PausePopup
 
     private static GameObject BuildTree(Canvas canvas)
     {
-        var (root, panel) = BattlePopupLayout.Frame(canvas, "PauseGame", 2, new Vector2(560f, 470f), TitleText);
+        var (root, panel) = BattlePopupLayout.Frame(canvas, "PauseGame", 2, new Vector2(560f, 446f), TitleText);
         var menu = root.AddComponent<PauseMenuManager>();
         BattlePopupLayout.Button(panel, "Resume", ResumeText, 118f, ButtonSize, BattlePopupLayout.Primary, menu.Resume);
         BattlePopupLayout.Button(panel, "Restart", RestartText, 222f, ButtonSize, BattlePopupLayout.Secondary, menu.Retry);
