@@ -1,0 +1,69 @@
+using Wyrmfall.Engine.Input;
+using Wyrmfall.Engine.Timing;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Services;
+using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Battle.Hud;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
+
+[Collection("World")]
+public sealed class RevivePopupTests
+{
+    [Theory]
+    [InlineData("WatchVideo", true, false)]
+    [InlineData("WatchVideo", false, true)]
+    [InlineData("NoThanks", true, true)]
+    public void The_answer_to_the_revive_offer_revives_or_ends_the_battle(string button, bool videoWatched, bool battleOver)
+    {
+        using var popups = new PopupTestBattle();
+        var battle = popups.Battle;
+        var ads = battle.PublishReadyAds();
+        ((ReadyAdNetwork)ads.Network!).WatchToTheEnd = videoWatched;
+        AdsManager.isUnLockLevel = true;
+        battle.Step();
+
+        battle.Hud.GameOver();
+        battle.Step();
+        Assert.True(popups.Revive.ActiveSelf);
+        Assert.Equal(0.001f, Time.TimeScale);
+
+        popups.Click(popups.Revive, button);
+
+        Assert.False(popups.Revive.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((battleOver, battleOver), (MConstants.isGameOver, battle.ResultShown));
+        Assert.False(AdsManager.isRevive);
+        if (button == "WatchVideo")
+        {
+            // The video's reward is the revive, even after an unlock video failed in the front end.
+            Assert.False(AdsManager.isUnLockLevel);
+        }
+    }
+
+    [Fact]
+    public void Esc_over_the_revive_offer_opens_the_pause_popup_on_top_and_resuming_leaves_the_offer_waiting()
+    {
+        using var popups = new PopupTestBattle();
+        var battle = popups.Battle;
+        battle.PublishReadyAds();
+        battle.Step();
+        battle.Hud.GameOver();
+        battle.Step();
+
+        battle.Input.Tap(Key.Escape);
+        battle.Step(2);
+        Assert.True(popups.Pause.ActiveSelf);
+        Assert.True(popups.Pause.GetComponent<Canvas>()!.SortOrder > popups.Revive.GetComponent<Canvas>()!.SortOrder);
+
+        // The pause popup's buttons take the press, not the revive offer under them.
+        popups.Click(popups.Pause, "Resume");
+
+        Assert.False(popups.Pause.ActiveSelf);
+        Assert.True(popups.Revive.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(battle.ResultShown);
+        Assert.True(MConstants.isGameOver);
+    }
+}
