@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.State;
 using Wyrmfall.Game.Battle.FirstPerson;
 
 namespace Wyrmfall.Game.Scenes;
@@ -31,6 +32,11 @@ public static class BattleScene
         levels.Enviroments = scenery.Roots;
         levels.skyBoxMats = scenery.Skies;
         Wire(hud, rig);
+        if (MConstants.CurrentGameMode != MConstants.GAME_MODES.FREE && levels.CampaignLevel is { } level && level == levels.Levels[0])
+        {
+            // The first level of each campaign teaches turning, zooming and firing.
+            TutorialBuilder.Build(level, hud.Canvas, hud.ZoomButton, hud.FireButton, rig.Look, hud.LookArea, levels.Dragons[0]);
+        }
     }
 
     private static void Wire(HudParts hud, PlayerRigParts rig)
@@ -45,6 +51,8 @@ public static class BattleScene
         hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
         new GameObject("ZoomShortcut").AddComponent<ZoomShortcut>().ZoomButton = hud.ZoomButton;
         ReplacePanel(ref manager.gameOverMenu, ResultScreen.Build(hud.Canvas, manager));
+        ReplacePanel(ref manager.reviveMenu, RevivePopup.Build(hud.Canvas));
+        ReplacePanel(ref manager.pauseGame, PausePopup.Build(hud.Canvas));
     }
 
     /// <summary>Puts a finished popup in place of the HUD's plain one.</summary>
