@@ -35,6 +35,7 @@ public static class ProcessState
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
         AudioListener.Volume = 1f;
+        Audio.SoundPlayer.ResetForTests();
         RenderSettings.Reset();
     }
 }
