@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Audio;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -51,6 +52,7 @@ public sealed class DragonCtrl : Component
         }
 
         Model?.SetActive(false);
+        SoundPlayer.PlayAt(SoundBank.Explosion, Transform.Position);
         if (Explosion is not null)
         {
             Explosion.Transform.SetParent(null);
