@@ -159,8 +159,14 @@ public sealed class DragonCtrl : Component
         IsAttacking = true;
         Flight?.Pause();
         dragonAnimator?.SetBool(AttackParameter, true);
+        SoundPlayer.PlayAt(SoundBank.DragonScreech, Transform.Position);
         yield return WindUp;
         fireBreath?.activate(true);
+        if (fireBreath is not null)
+        {
+            SoundPlayer.StartLoop(fireBreath.GameObject, SoundBank.FireBreath);
+        }
+
         yield return Breath;
         fireBreath?.activate(false);
         dragonAnimator?.SetBool(AttackParameter, false);
