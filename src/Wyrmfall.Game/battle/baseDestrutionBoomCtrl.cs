@@ -49,6 +49,7 @@ public sealed class baseDestrutionBoomCtrl : Component
         }
 
         HudMenuManager.instance?.BaseDamage();
+        SoundPlayer.PlayAt(SoundBank.BombImpact, Transform.Position);
         fire?.SetActive(true);
         Explosion?.SetActive(true);
         foreach (var mesh in meshes)
