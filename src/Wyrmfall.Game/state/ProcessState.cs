@@ -36,6 +36,7 @@ public static class ProcessState
         Frontend.MainMenuManager.isRankUp = false;
         AudioListener.Volume = 1f;
         Audio.SoundPlayer.ResetForTests();
+        Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
     }
 }
