@@ -7,6 +7,9 @@ public sealed class Button : Selectable
 {
     public Button() => OnClick = new UiEvent(this, nameof(OnClick));
 
+    /// <summary>Told of every button's click before its own listeners, e.g. to play one click sound for all.</summary>
+    public static Action<Button>? AnyClicked { get; set; }
+
     public UiEvent OnClick { get; }
 
     internal override bool YieldsDragToScroll => true;
@@ -16,6 +19,7 @@ public sealed class Button : Selectable
         base.PointerUp(position, overSelf);
         if (overSelf && Interactable)
         {
+            AnyClicked?.Invoke(this);
             OnClick.Invoke();
         }
     }

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle;
@@ -25,20 +26,20 @@ public static class BattleLevels
 
         var jetSound = new GameObject("JetSound", managerObject.Transform);
         var flyBy = jetSound.AddComponent<AudioSource>();
-        flyBy.Clip = BattleSounds.FlyBy();
+        flyBy.Clip = SoundBank.FlyBy;
         flyBy.PlayOnAwake = true;
         flyBy.Volume = FlyByVolume;
         jetSound.SetActive(false);
         manager.jetSound = jetSound;
 
-        var wind = BattleSounds.Wind();
+        var ambience = SoundBank.Ambience(content.Scene);
         manager.Levels = new Level[content.Levels.Count];
         for (int i = 0; i < content.Levels.Count; i++)
         {
-            manager.Levels[i] = LevelBuilder.Build(content.Levels[i], "Level " + (i + 1), managerObject.Transform, wind);
+            manager.Levels[i] = LevelBuilder.Build(content.Levels[i], "Level " + (i + 1), managerObject.Transform, ambience);
         }
 
-        manager.survivalLevel = LevelBuilder.Build(content.Survival, "SurvivalLevel", managerObject.Transform, wind);
+        manager.survivalLevel = LevelBuilder.Build(content.Survival, "SurvivalLevel", managerObject.Transform, ambience);
 
         var creator = new GameObject("PlayerCreator").AddComponent<PlayerCreator>();
         creator.selectablePlayer = player;

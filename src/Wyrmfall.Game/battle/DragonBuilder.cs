@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Effects;
 
 namespace Wyrmfall.Game.Battle;
@@ -69,6 +70,7 @@ public static class DragonBuilder
 
         animator = alive.AddComponent<Animator>();
         DragonPoses.AddStates(animator, neck, head, jaw, leftWing, rightWing, look.Scale);
+        alive.AddComponent<WingBeats>().BeatSeconds = DragonPoses.BeatSeconds(look.Scale);
         return alive;
     }
 

@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Audio;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -51,6 +52,7 @@ public sealed class DragonCtrl : Component
         }
 
         Model?.SetActive(false);
+        SoundPlayer.PlayAt(SoundBank.Explosion, Transform.Position);
         if (Explosion is not null)
         {
             Explosion.Transform.SetParent(null);
@@ -157,8 +159,14 @@ public sealed class DragonCtrl : Component
         IsAttacking = true;
         Flight?.Pause();
         dragonAnimator?.SetBool(AttackParameter, true);
+        SoundPlayer.PlayAt(SoundBank.DragonScreech, Transform.Position);
         yield return WindUp;
         fireBreath?.activate(true);
+        if (fireBreath is not null)
+        {
+            SoundPlayer.StartLoop(fireBreath.GameObject, SoundBank.FireBreath);
+        }
+
         yield return Breath;
         fireBreath?.activate(false);
         dragonAnimator?.SetBool(AttackParameter, false);

@@ -20,10 +20,12 @@ public static class DragonPoses
     private const float RearHead = 35f;
     private const float OpenJaw = 32f;
 
+    /// <summary>Seconds of one wing beat in flight: big dragons beat their wings more slowly.</summary>
+    public static float BeatSeconds(float scale) => 0.9f * MathF.Sqrt(scale);
+
     public static void AddStates(Animator animator, Transform neck, Transform head, Transform jaw, Transform leftWing, Transform rightWing, float scale)
     {
-        // Big dragons beat their wings more slowly.
-        float beat = 0.9f * MathF.Sqrt(scale);
+        float beat = BeatSeconds(scale);
         animator.AddState(Fly, beat, t =>
         {
             float wave = MathF.Sin(t * MathF.Tau);

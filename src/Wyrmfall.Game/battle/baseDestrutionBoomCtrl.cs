@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
+using Wyrmfall.Game.Audio;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -30,6 +31,7 @@ public sealed class baseDestrutionBoomCtrl : Component
     {
         RandomInsideCircle = GameRandom.InsideUnitCircle * DropRadius;
         Transform.Position += new Vector3(RandomInsideCircle.X, 0f, RandomInsideCircle.Y);
+        SoundPlayer.PlayAt(SoundBank.BombWhistle, Transform.Position);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -47,6 +49,7 @@ public sealed class baseDestrutionBoomCtrl : Component
         }
 
         HudMenuManager.instance?.BaseDamage();
+        SoundPlayer.PlayAt(SoundBank.BombImpact, Transform.Position);
         fire?.SetActive(true);
         Explosion?.SetActive(true);
         foreach (var mesh in meshes)

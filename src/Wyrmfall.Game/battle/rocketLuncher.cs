@@ -6,6 +6,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle;
@@ -59,6 +60,7 @@ public sealed class rocketLuncher : Component
         Invoke(nameof(FireAgainCheck), CooldownSeconds);
         Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
         HudMenuManager.instance?.BulletFired();
+        SoundPlayer.PlayAt(SoundBank.RocketLaunch, Transform.Position);
         if (AimAtDragon(out var hit) && HudMenuManager.TotalEnemiesToKill == 1)
         {
             FireGuided(hit);

@@ -1,4 +1,5 @@
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -9,6 +10,7 @@ public static class GameBoot
     public static void Start(World world, BootRequest request)
     {
         SceneCatalog.Register(world.Scenes);
+        UiSounds.Install();
         string scene = request.Scene ?? SceneCatalog.FrontEnd;
         if (scene != SceneCatalog.FrontEnd)
         {

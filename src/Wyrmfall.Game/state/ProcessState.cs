@@ -35,6 +35,8 @@ public static class ProcessState
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
         AudioListener.Volume = 1f;
+        Audio.SoundPlayer.ResetForTests();
+        Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
     }
 }

@@ -1,0 +1,70 @@
+namespace Wyrmfall.Game.Audio;
+
+/// <summary>Finishing touches shared by every synthesized sound: level, fades and seamless loops.</summary>
+internal static class SampleTools
+{
+    /// <summary>Loudest sample of a finished clip, a little under full scale.</summary>
+    public const float Peak = 0.89f;
+
+    public static float[] Allocate(float seconds, int sampleRate) => new float[(int)(seconds * sampleRate)];
+
+    /// <summary>Scales the samples so the loudest reaches <paramref name="peak"/>.</summary>
+    public static void Normalise(float[] samples, float peak)
+    {
+        float loudest = 0f;
+        foreach (float s in samples)
+        {
+            loudest = Math.Max(loudest, Math.Abs(s));
+        }
+
+        if (loudest <= 0f)
+        {
+            return;
+        }
+
+        float gain = peak / loudest;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= gain;
+        }
+    }
+
+    /// <summary>Raised-cosine fades at both ends so a clip never starts or stops on a jump.</summary>
+    public static void FadeEnds(float[] samples, int sampleRate, float fadeInSeconds, float fadeOutSeconds)
+    {
+        int fadeIn = Math.Min(samples.Length / 2, Math.Max(1, (int)(fadeInSeconds * sampleRate)));
+        int fadeOut = Math.Min(samples.Length / 2, Math.Max(1, (int)(fadeOutSeconds * sampleRate)));
+        for (int i = 0; i < fadeIn; i++)
+        {
+            samples[i] *= Ramp(i / (float)fadeIn);
+        }
+
+        for (int i = 0; i < fadeOut; i++)
+        {
+            samples[samples.Length - 1 - i] *= Ramp(i / (float)fadeOut);
+        }
+    }
+
+    /// <summary>
+    /// Folds the last <paramref name="crossfadeSeconds"/> of the raw samples over their start, so the
+    /// shorter result loops without a seam: its last sample runs straight on into its first.
+    /// </summary>
+    public static float[] Loop(float[] raw, int sampleRate, float crossfadeSeconds)
+    {
+        int fade = (int)(crossfadeSeconds * sampleRate);
+        int length = raw.Length - fade;
+        var looped = new float[length];
+        Array.Copy(raw, looped, length);
+        for (int i = 0; i < fade; i++)
+        {
+            // Equal-power weights: the two noisy halves are uncorrelated, so this keeps the level steady.
+            float w = i / (float)fade;
+            looped[i] = (raw[i] * MathF.Sin(w * MathF.PI * 0.5f)) + (raw[length + i] * MathF.Cos(w * MathF.PI * 0.5f));
+        }
+
+        return looped;
+    }
+
+    /// <summary>0 at the start of a fade, 1 at its end.</summary>
+    private static float Ramp(float t) => 0.5f - (0.5f * MathF.Cos(t * MathF.PI));
+}

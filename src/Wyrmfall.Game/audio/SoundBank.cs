@@ -1,0 +1,86 @@
+using Wyrmfall.Engine.Audio;
+
+namespace Wyrmfall.Game.Audio;
+
+/// <summary>
+/// The game's sounds, each synthesized the first time it is asked for and kept for the process.
+/// Every clip is levelled to the same peak and faded at its ends; the loops instead run seamlessly
+/// from their last sample into their first.
+/// </summary>
+public static class SoundBank
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>Fade at the start of a one-shot: short, so attacks stay sharp.</summary>
+    public const float FadeInSeconds = 0.004f;
+
+    /// <summary>Fade at the end of a one-shot.</summary>
+    public const float FadeOutSeconds = 0.03f;
+
+    /// <summary>Length of the overlap that closes a loop.</summary>
+    public const float LoopCrossfadeSeconds = 0.3f;
+
+    private static readonly AudioClip?[] Clips = new AudioClip?[Enum.GetValues<SoundId>().Length];
+
+    public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
+
+    public static AudioClip Explosion => Get(SoundId.Explosion);
+
+    public static AudioClip FireBreath => Get(SoundId.FireBreath);
+
+    public static AudioClip DragonScreech => Get(SoundId.DragonScreech);
+
+    public static AudioClip WingBeat => Get(SoundId.WingBeat);
+
+    public static AudioClip FlyBy => Get(SoundId.FlyBy);
+
+    public static AudioClip BombWhistle => Get(SoundId.BombWhistle);
+
+    public static AudioClip BombImpact => Get(SoundId.BombImpact);
+
+    public static AudioClip UiClick => Get(SoundId.UiClick);
+
+    /// <summary>Whether the sound is meant to play on a loop.</summary>
+    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze;
+
+    /// <summary>The background of a battle scene: wind over the desert, a breeze and birds at the castle.</summary>
+    public static AudioClip Ambience(string sceneName) =>
+        Get(sceneName == Scenes.SceneCatalog.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze);
+
+    public static AudioClip Get(SoundId id) => Clips[(int)id] ??= Synthesize(id);
+
+    /// <summary>Makes the clip afresh, bypassing the cache.</summary>
+    public static AudioClip Synthesize(SoundId id)
+    {
+        var raw = id switch
+        {
+            SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate),
+            SoundId.Explosion => SoundRecipes.Explosion(SampleRate),
+            SoundId.FireBreath => SoundRecipes.FireBreath(SampleRate),
+            SoundId.DragonScreech => SoundRecipes.DragonScreech(SampleRate),
+            SoundId.WingBeat => SoundRecipes.WingBeat(SampleRate),
+            SoundId.FlyBy => SoundRecipes.FlyBy(SampleRate),
+            SoundId.BombWhistle => SoundRecipes.BombWhistle(SampleRate),
+            SoundId.BombImpact => SoundRecipes.BombImpact(SampleRate),
+            SoundId.UiClick => SoundRecipes.UiClick(SampleRate),
+            SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
+            SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),
+            _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
+        };
+
+        float[] samples;
+        if (IsLoop(id))
+        {
+            samples = SampleTools.Loop(raw, SampleRate, LoopCrossfadeSeconds);
+            SampleTools.Normalise(samples, SampleTools.Peak);
+        }
+        else
+        {
+            SampleTools.FadeEnds(raw, SampleRate, FadeInSeconds, FadeOutSeconds);
+            SampleTools.Normalise(raw, SampleTools.Peak);
+            samples = raw;
+        }
+
+        return new AudioClip(id.ToString(), samples, SampleRate);
+    }
+}

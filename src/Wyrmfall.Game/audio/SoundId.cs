@@ -1,0 +1,17 @@
+namespace Wyrmfall.Game.Audio;
+
+/// <summary>Every sound the game synthesizes.</summary>
+public enum SoundId
+{
+    RocketLaunch,
+    Explosion,
+    FireBreath,
+    DragonScreech,
+    WingBeat,
+    FlyBy,
+    BombWhistle,
+    BombImpact,
+    UiClick,
+    DesertWind,
+    CastleBreeze,
+}

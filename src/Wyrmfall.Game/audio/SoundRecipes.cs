@@ -1,0 +1,307 @@
+namespace Wyrmfall.Game.Audio;
+
+/// <summary>How each sound is made: raw samples before the bank levels, fades and loops them.</summary>
+internal static class SoundRecipes
+{
+    /// <summary>A whoosh that falls away from the launcher, over a crackle of ignition and a thump.</summary>
+    public static float[] RocketLaunch(int rate)
+    {
+        var s = SampleTools.Allocate(1.3f, rate);
+        var noise = new NoiseSource(101);
+        var sparks = new NoiseSource(102);
+        var whoosh = new StateVariableFilter();
+        var crackleTone = new StateVariableFilter();
+        float thumpPhase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float n = noise.Next();
+
+            // The exhaust note drops as the rocket leaves.
+            whoosh.Process(n, 600f + (2600f * MathF.Exp(-t * 3f)), 0.7f, rate);
+            float body = whoosh.Band * Attack(t, 0.03f) * MathF.Exp(-t * 2.2f);
+
+            float spark = sparks.Next();
+            float crackle = spark > 0.93f ? noise.Next() : 0f;
+            crackleTone.Process(crackle, 3000f, 1f, rate);
+            float ignition = crackleTone.Band * 2.5f * MathF.Exp(-t * 9f);
+
+            thumpPhase += MathF.Tau * (70f - (30f * t)) / rate;
+            float thump = MathF.Sin(thumpPhase) * MathF.Exp(-t * 18f);
+            s[i] = body + ignition + (0.8f * thump);
+        }
+
+        return s;
+    }
+
+    /// <summary>A falling low boom with a body of rumbling noise and a crackling tail.</summary>
+    public static float[] Explosion(int rate)
+    {
+        var s = SampleTools.Allocate(2.6f, rate);
+        var noise = new NoiseSource(201);
+        var rumble = new StateVariableFilter();
+        var debris = new StateVariableFilter();
+        var distance = new OnePoleLowPass();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float n = noise.Next();
+            phase += MathF.Tau * (30f + (55f * MathF.Exp(-t * 4f))) / rate;
+            float boom = MathF.Sin(phase) * MathF.Exp(-t * 2.6f);
+            rumble.Process(n, 90f + (500f * MathF.Exp(-t * 3f)), 1.2f, rate);
+            float body = rumble.Low * 1.6f * MathF.Exp(-t * 1.6f);
+            float blast = n * MathF.Exp(-t * 40f);
+            debris.Process(n > 0.85f || n < -0.85f ? n : 0f, 1400f, 1.4f, rate);
+            float crackle = distance.Process(debris.Band, 2500f, rate) * 1.6f * MathF.Exp(-t * 1.4f) * Attack(t, 0.15f);
+            s[i] = SoftClip(boom + body + (0.5f * blast) + crackle);
+        }
+
+        return s;
+    }
+
+    /// <summary>A roar of band-passed noise that flutters like flames; raw, to be looped.</summary>
+    public static float[] FireBreath(int rate)
+    {
+        var s = SampleTools.Allocate(2.8f, rate);
+        var noise = new NoiseSource(301);
+        var roar = new StateVariableFilter();
+        var rumble = new OnePoleLowPass();
+        var hiss = new StateVariableFilter();
+        var darken = new OnePoleLowPass();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float n = noise.Next();
+            float flutter = 0.75f + (0.12f * MathF.Sin(t * MathF.Tau * 5.3f)) + (0.08f * MathF.Sin(t * MathF.Tau * 7.9f)) + (0.05f * MathF.Sin(t * MathF.Tau * 13.1f));
+            roar.Process(n, 420f + (120f * MathF.Sin(t * MathF.Tau * 0.7f)), 0.9f, rate);
+            float low = rumble.Process(n, 160f, rate) * 3f;
+            hiss.Process(n, 3000f, 1.6f, rate);
+            float flames = darken.Process((roar.Band * 1.4f) + low, 900f, rate);
+            s[i] = (flames + (hiss.Band * 0.04f)) * flutter;
+        }
+
+        return s;
+    }
+
+    /// <summary>A harsh cry that rises and falls with a fast vibrato, over a breathy rasp.</summary>
+    public static float[] DragonScreech(int rate)
+    {
+        var s = SampleTools.Allocate(1.2f, rate);
+        var noise = new NoiseSource(401);
+        var rasp = new StateVariableFilter();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float u = t / 1.2f;
+
+            // Up to a shriek in the first third, then a long sliding fall.
+            float glide = u < 0.3f ? 520f + (380f * (u / 0.3f)) : 900f - (420f * ((u - 0.3f) / 0.7f));
+            float vibrato = 1f + (0.045f * MathF.Sin(t * MathF.Tau * 7.5f));
+            phase += MathF.Tau * glide * vibrato / rate;
+            float voice = 0f;
+            for (int k = 1; k <= 6; k++)
+            {
+                voice += MathF.Sin(phase * k) / k;
+            }
+
+            rasp.Process(noise.Next(), glide * 3f, 0.5f, rate);
+            float envelope = Attack(t, 0.06f) * (u < 0.7f ? 1f : 1f - ((u - 0.7f) / 0.3f));
+            s[i] = SoftClip(((voice * 0.8f) + (rasp.Band * 0.6f)) * 1.8f) * envelope;
+        }
+
+        return s;
+    }
+
+    /// <summary>One heavy downstroke: a low thump of air.</summary>
+    public static float[] WingBeat(int rate)
+    {
+        var s = SampleTools.Allocate(0.4f, rate);
+        var noise = new NoiseSource(501);
+        var air = new StateVariableFilter();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            air.Process(noise.Next(), 140f + (260f * MathF.Exp(-t * 12f)), 1.1f, rate);
+            phase += MathF.Tau * 58f / rate;
+            float envelope = Attack(t, 0.035f) * MathF.Exp(-t * 11f);
+            s[i] = ((air.Low * 2.2f) + (0.6f * MathF.Sin(phase))) * envelope;
+        }
+
+        return s;
+    }
+
+    /// <summary>
+    /// Something big passing overhead: a droning roar that is loudest, and drops in pitch, as it
+    /// goes by (a Doppler shift), its noise opening up as it comes near.
+    /// </summary>
+    public static float[] FlyBy(int rate)
+    {
+        const float seconds = 2.6f;
+        const float closest = seconds * 0.45f;
+        const float speed = 60f;
+        const float nearestDistance = 12f;
+        const float speedOfSound = 340f;
+        var s = SampleTools.Allocate(seconds, rate);
+        var noise = new NoiseSource(601);
+        var air = new StateVariableFilter();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float along = speed * (t - closest);
+            float distance = MathF.Sqrt((nearestDistance * nearestDistance) + (along * along));
+            float approach = -speed * along / distance;
+            float doppler = speedOfSound / (speedOfSound - approach);
+            float loudness = nearestDistance / distance;
+
+            phase += MathF.Tau * 95f * doppler / rate;
+            float drone = (MathF.Sin(phase) + (0.5f * MathF.Sin(phase * 2f)) + (0.25f * MathF.Sin(phase * 3f))) * 0.35f;
+            air.Process(noise.Next(), (350f + (1500f * loudness)) * doppler, 0.8f, rate);
+            s[i] = (drone + (air.Band * 1.5f)) * loudness;
+        }
+
+        return s;
+    }
+
+    /// <summary>The whistle of a falling bomb: a tone gliding down and growing louder as it nears.</summary>
+    public static float[] BombWhistle(int rate)
+    {
+        const float seconds = 1.8f;
+        var s = SampleTools.Allocate(seconds, rate);
+        var noise = new NoiseSource(701);
+        var wind = new StateVariableFilter();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float u = t / seconds;
+            float frequency = 1700f * MathF.Pow(450f / 1700f, u);
+            phase += MathF.Tau * frequency * (1f + (0.01f * MathF.Sin(t * MathF.Tau * 6f))) / rate;
+            wind.Process(noise.Next(), frequency, 0.3f, rate);
+            float envelope = 0.3f + (0.7f * u);
+            s[i] = ((0.8f * MathF.Sin(phase)) + (0.25f * wind.Band)) * envelope;
+        }
+
+        return s;
+    }
+
+    /// <summary>A bomb landing: a deep thud, a burst of dirt and falling debris.</summary>
+    public static float[] BombImpact(int rate)
+    {
+        var s = SampleTools.Allocate(1.4f, rate);
+        var noise = new NoiseSource(801);
+        var dirt = new StateVariableFilter();
+        var debris = new StateVariableFilter();
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float n = noise.Next();
+            phase += MathF.Tau * (28f + (45f * MathF.Exp(-t * 8f))) / rate;
+            float thud = MathF.Sin(phase) * MathF.Exp(-t * 4.5f);
+            dirt.Process(n, 250f + (900f * MathF.Exp(-t * 6f)), 1.3f, rate);
+            float burst = dirt.Low * 1.8f * MathF.Exp(-t * 3.5f);
+            debris.Process(n > 0.9f ? n : 0f, 1800f, 1.2f, rate);
+            float rattle = debris.Band * 2f * MathF.Exp(-t * 2.5f) * Attack(t, 0.1f);
+            s[i] = SoftClip(thud + burst + rattle);
+        }
+
+        return s;
+    }
+
+    /// <summary>A short, bright tick for buttons.</summary>
+    public static float[] UiClick(int rate)
+    {
+        var s = SampleTools.Allocate(0.06f, rate);
+        var noise = new NoiseSource(901);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float tone = MathF.Sin(MathF.Tau * 2300f * t) * MathF.Exp(-t * 90f);
+            float tick = noise.Next() * MathF.Exp(-t * 400f) * 0.5f;
+            s[i] = tone + tick;
+        }
+
+        return s;
+    }
+
+    /// <summary>Dry wind over sand: slow gusts of low noise with a thin whistle riding them; raw, to be looped.</summary>
+    public static float[] DesertWind(int rate)
+    {
+        var s = SampleTools.Allocate(9f, rate);
+        var noise = new NoiseSource(1001);
+        var body = new StateVariableFilter();
+        var whistle = new StateVariableFilter();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float gust = Gust(t, 0.13f, 0.31f);
+            float n = noise.Next();
+            body.Process(n, 180f + (320f * gust), 1.2f, rate);
+            whistle.Process(n, 700f + (250f * Gust(t, 0.21f, 0.07f)), 0.08f, rate);
+            s[i] = (body.Low * (0.4f + (0.6f * gust))) + (whistle.Band * 0.05f * gust * gust);
+        }
+
+        return s;
+    }
+
+    /// <summary>A soft breeze round the castle with birds calling far off; raw, to be looped.</summary>
+    public static float[] CastleBreeze(int rate)
+    {
+        var s = SampleTools.Allocate(9f, rate);
+        var noise = new NoiseSource(1101);
+        var breeze = new StateVariableFilter();
+        var leaves = new StateVariableFilter();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float gust = Gust(t, 0.11f, 0.23f);
+            float n = noise.Next();
+            breeze.Process(n, 220f + (200f * gust), 1.3f, rate);
+            leaves.Process(n, 2500f, 1.5f, rate);
+            s[i] = (breeze.Low * (0.5f + (0.5f * gust))) + (leaves.Band * 0.03f * gust);
+        }
+
+        // Start times and pitches of the calls; kept clear of the ends, which the loop folds together.
+        ReadOnlySpan<float> calls = [1.1f, 1.35f, 3.2f, 4.6f, 4.8f, 5.0f, 6.9f];
+        ReadOnlySpan<float> pitches = [3200f, 3500f, 2600f, 3900f, 3700f, 4000f, 2900f];
+        for (int c = 0; c < calls.Length; c++)
+        {
+            AddChirp(s, rate, calls[c], pitches[c], 0.08f);
+        }
+
+        return s;
+    }
+
+    /// <summary>A bird's chirp: a quick rising sweep with a flutter.</summary>
+    private static void AddChirp(float[] s, int rate, float start, float pitch, float level)
+    {
+        const float length = 0.12f;
+        int first = (int)(start * rate);
+        int count = (int)(length * rate);
+        float phase = 0f;
+        for (int i = 0; i < count && first + i < s.Length; i++)
+        {
+            float u = i / (float)count;
+            phase += MathF.Tau * pitch * (1f + (0.35f * u) + (0.05f * MathF.Sin(u * MathF.Tau * 6f))) / rate;
+            float envelope = MathF.Sin(u * MathF.PI);
+            s[first + i] += MathF.Sin(phase) * envelope * envelope * level;
+        }
+    }
+
+    /// <summary>A slow, uneven swell between 0 and 1 from two unrelated waves.</summary>
+    private static float Gust(float t, float slow, float fast)
+    {
+        float wave = (0.6f * MathF.Sin(t * MathF.Tau * slow)) + (0.4f * MathF.Sin((t * MathF.Tau * fast) + 1.3f));
+        return 0.5f + (0.5f * wave);
+    }
+
+    /// <summary>A rise from 0 to 1 over the first seconds.</summary>
+    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
+
+    /// <summary>Rounds off peaks instead of letting a loud mix square up.</summary>
+    private static float SoftClip(float x) => MathF.Tanh(x);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Tests.Battle.Hud;
+using Wyrmfall.Game.Tests.Battle.Launcher;
+using Wyrmfall.Game.Tests.Battle.Levels;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Audio;
+
+/// <summary>The battle's sounds start at the moments they belong to, heard through a counting backend.</summary>
+[Collection("World")]
+public sealed class BattleSoundTests
+{
+    [Fact]
+    public void ALevelLoopsItsSceneAmbienceAndFliesByWithTheSynthesizedWhoosh()
+    {
+        using var battle = new BattleScope();
+        var backend = Listen(battle.World);
+        battle.Start(BattleScope.LevelOf(1, 1, 3));
+        battle.Run(10.5f);
+
+        var ambience = backend.Last(SoundBank.Ambience("TestScene"));
+        Assert.True(ambience.Loop);
+        Assert.True(backend.IsPlaying(ambience.Voice));
+        Assert.Equal(1, backend.Count(SoundBank.FlyBy));
+    }
+
+    [Fact]
+    public void ADragonScreechesAsItRearsRoarsFireWhileBreathingAndFallsQuietAfter()
+    {
+        using var battle = new BattleScope();
+        var backend = Listen(battle.World);
+        var level = BattleScope.LevelOf(start: 1, total: 1, paths: 3) with { Paths = [BattleScope.Ring(8, 60f, 20f, 2), BattleScope.Ring(radius: 70f), BattleScope.Ring(radius: 80f)] };
+        battle.Start(level);
+        battle.Run(BattleScope.Frame);
+        var dragon = battle.FlyingDragons()[0];
+        for (int i = 0; i < 2000 && !dragon.IsAttacking; i++)
+        {
+            battle.World.Step(BattleScope.Frame);
+        }
+
+        Assert.True(dragon.IsAttacking);
+        Assert.Equal(1, backend.Count(SoundBank.DragonScreech));
+        Assert.False(backend.IsPlaying(SoundBank.FireBreath), "the fire roars before the breath");
+
+        battle.Run(1.5f);
+        Assert.True(backend.IsPlaying(SoundBank.FireBreath));
+        Assert.True(backend.Last(SoundBank.FireBreath).Loop);
+
+        battle.Run(2f);
+        Assert.False(backend.IsPlaying(SoundBank.FireBreath), "the roar outlives the breath");
+        Assert.Equal(1, backend.Count(SoundBank.DragonScreech));
+    }
+
+    [Fact]
+    public void AKilledDragonBoomsOnceAndItsWingsFallSilent()
+    {
+        using var battle = new BattleScope();
+        var backend = Listen(battle.World);
+        battle.Start(BattleScope.LevelOf(1, 1, 1));
+        battle.Run(1f);
+        var dragon = battle.FlyingDragons()[0];
+
+        BattleScope.Hit(dragon);
+        dragon.ShowExplosion();
+        int beats = backend.Count(SoundBank.WingBeat);
+        battle.Run(2f);
+
+        Assert.Equal(1, backend.Count(SoundBank.Explosion));
+        Assert.Equal(beats, backend.Count(SoundBank.WingBeat));
+    }
+
+    [Fact]
+    public void WingsThumpOnceABeatNearTheCameraAndNotAtAllFarAway()
+    {
+        using (var near = new BattleScope())
+        {
+            var nearBackend = Listen(near.World);
+            near.Start(BattleScope.LevelOf(1, 1, 1));
+            near.Run(4.5f + BattleScope.Frame);
+
+            // One dragon of scale 1: a beat each 0.9 s, the first half a beat in.
+            Assert.InRange(nearBackend.Count(SoundBank.WingBeat), 4, 5);
+        }
+
+        using var far = new BattleScope();
+        var farBackend = Listen(far.World);
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -5000f);
+        far.Start(BattleScope.LevelOf(1, 1, 1));
+        far.Run(4.5f);
+
+        Assert.Equal(0, farBackend.Count(SoundBank.WingBeat));
+    }
+
+    [Fact]
+    public void FiringPlaysTheLaunchOncePerRocket()
+    {
+        using var scene = new LauncherScene();
+        var backend = Listen(scene.World);
+        scene.World.Step(LauncherScene.Frame);
+
+        scene.Rig.Launcher.Fire();
+        scene.Rig.Launcher.Fire();
+
+        Assert.Equal(1, backend.Count(SoundBank.RocketLaunch));
+        Assert.Equal(1f, backend.Last(SoundBank.RocketLaunch).Volume);
+    }
+
+    [Fact]
+    public void ABombWhistlesAsItFallsAndThudsWhenItLands()
+    {
+        using var battle = new HudTestBattle();
+        var backend = Listen(battle.World);
+        battle.Hud.SetUpBaseHealth(100f, 1f, 25f);
+        battle.StepSeconds(1.05f);
+
+        Assert.Equal(1, backend.Count(SoundBank.BombWhistle));
+        Assert.Equal(0, backend.Count(SoundBank.BombImpact));
+
+        battle.StepSeconds(1.5f);
+        Assert.Equal(1, backend.Count(SoundBank.BombImpact));
+    }
+
+    [Fact]
+    public void EveryButtonClicksOnceInstalled()
+    {
+        using var battle = new HudTestBattle();
+        var backend = Listen(battle.World);
+        UiSounds.Install();
+        UiSounds.Install();
+        battle.Step();
+        battle.Input.Tap(Key.Escape);
+        battle.Step();
+
+        var resume = battle.Hud.pauseGame!.GetComponentsInChildren<Button>()[0];
+        battle.Input.Click(battle.World.Ui.ScreenCenterOf(resume));
+        battle.Step(3);
+
+        Assert.Equal(1, backend.Count(SoundBank.UiClick));
+    }
+
+    private static CountingAudioBackend Listen(World world)
+    {
+        var backend = new CountingAudioBackend();
+        world.Audio.Backend = backend;
+        return backend;
+    }
+}
