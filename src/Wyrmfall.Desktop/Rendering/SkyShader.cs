@@ -7,7 +7,7 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky over the whole window before the meshes, without touching depth: each pixel's
-/// view direction picks a colour from the gradient and the sun disc.
+/// view direction picks a colour from the gradient, a drifting cloud layer and the sun disc with its glow.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
@@ -26,6 +26,7 @@ internal sealed class SkyShader : IDisposable
     private readonly int sunColor;
     private readonly int sunCosine;
     private readonly int cloudCover;
+    private readonly int time;
 
     public SkyShader(string assetsDir)
     {
@@ -43,9 +44,10 @@ internal sealed class SkyShader : IDisposable
         sunColor = Location("sunColor");
         sunCosine = Location("sunCosine");
         cloudCover = Location("cloudCover");
+        time = Location("time");
     }
 
-    public void Draw(SkyMaterial sky, in CameraView view, int width, int height)
+    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height)
     {
         Raylib.SetShaderValue(shader, viewportSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
         Set(cameraRight, view.Right);
@@ -60,6 +62,7 @@ internal sealed class SkyShader : IDisposable
         Set(sunColor, RaylibConvert.Rgb(sky.SunColor));
         Raylib.SetShaderValue(shader, sunCosine, MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
 
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, White);
