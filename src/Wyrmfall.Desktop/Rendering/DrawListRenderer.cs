@@ -6,9 +6,9 @@ using EngineMaterial = Wyrmfall.Engine.Rendering.Material;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="SceneDrawList"/> with Raylib: for each camera pass its background (the sky,
-/// a colour, or only a depth reset), then its solid items, then its see-through items without
-/// depth writes. It knows nothing of the world, so recorded lists can be replayed on their own.
+/// Draws a <see cref="SceneDrawList"/> with Raylib: for each camera pass its background (a colour,
+/// or only a depth reset), then its solid items, then the sky where they left the background
+/// showing, then its see-through items without depth writes, then its particles. It knows nothing of the world, so recorded lists can be replayed on their own.
 /// Needs an open window; per-frame drawing allocates nothing.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable
@@ -17,6 +17,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly LitShader lit;
     private readonly SkyShader sky;
     private readonly MeshCache meshes = new();
+    private readonly ParticleRenderer particles = new();
     private readonly Texture2D white;
     private Raylib_cs.Material material;
 
@@ -66,6 +67,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Textures.Dispose();
         lit.Dispose();
         sky.Dispose();
+        particles.Dispose();
 
         // The maps are ours; the shader and textures they point at are released above or belong to Raylib.
         Raylib.MemFree(material.Maps);
@@ -77,7 +79,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
         {
             case CameraClearFlags.Sky:
                 Raylib.ClearBackground(RaylibConvert.Color(list.Sky.HorizonColor));
-                sky.Draw(list.Sky, pass.View, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(RaylibConvert.Color(pass.BackgroundColor));
@@ -105,16 +106,31 @@ public sealed unsafe class DrawListRenderer : IDisposable
         {
             if (i == pass.OpaqueCount)
             {
+                DrawSkyBehind(list, pass, width, height);
                 Rlgl.DisableDepthMask();
             }
 
             DrawItem(items[i]);
         }
 
+        if (pass.TransparentCount == 0)
+        {
+            DrawSkyBehind(list, pass, width, height);
+        }
+
         Rlgl.EnableDepthMask();
+        particles.Draw(list, pass);
 
         // Flushes, restores the window's 2D projection and turns the depth test off again.
         Raylib.EndMode3D();
+    }
+
+    private void DrawSkyBehind(SceneDrawList list, in CameraPass pass, int width, int height)
+    {
+        if (pass.ClearFlags == CameraClearFlags.Sky)
+        {
+            sky.Draw(list.Sky, list.Time, pass.View, width, height);
+        }
     }
 
     private void DrawItem(in DrawItem item)

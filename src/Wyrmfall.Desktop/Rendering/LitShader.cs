@@ -4,10 +4,21 @@ using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Desktop.Rendering;
 
-/// <summary>The lighting shader: sun, ambient, point lights, emission and distance fog.</summary>
+/// <summary>
+/// The lighting shader: sun, a hemisphere ambient (tinted by the sky from above and the ground from
+/// below, so shapes read even in shade), point lights, emission and distance fog.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
+    private const float SkyAmbientStrength = 1.15f;
+    private const float GroundAmbientStrength = 0.7f;
+
+    // How far the tints lean toward the sky's and ground's hues rather than plain grey.
+    private const float TintSaturation = 0.35f;
+
     private readonly int ambientColor;
+    private readonly int skyAmbientTint;
+    private readonly int groundAmbientTint;
     private readonly int sunDirection;
     private readonly int sunColor;
     private readonly int pointLightCount;
@@ -27,6 +38,8 @@ internal sealed class LitShader : IDisposable
     {
         Shader = ShaderFiles.Load(assetsDir, "lit");
         ambientColor = Location("ambientColor");
+        skyAmbientTint = Location("skyAmbientTint");
+        groundAmbientTint = Location("groundAmbientTint");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         pointLightCount = Location("pointLightCount");
@@ -45,6 +58,8 @@ internal sealed class LitShader : IDisposable
     public void SetPass(SceneDrawList list, in CameraPass pass)
     {
         Set(ambientColor, RaylibConvert.Rgb(list.AmbientColor));
+        Set(skyAmbientTint, Tint(list.Sky.ZenithColor, SkyAmbientStrength));
+        Set(groundAmbientTint, Tint(list.Sky.GroundColor, GroundAmbientStrength));
         if (list.Sun is { } sun)
         {
             Set(sunDirection, Vector3.Normalize(sun.Direction));
@@ -84,6 +99,15 @@ internal sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    /// <summary>A colour's hue at a fixed brightness, mostly grey: only the lean of the colour, not its darkness.</summary>
+    internal static Vector3 Tint(Wyrmfall.Engine.Rendering.Color color, float strength)
+    {
+        var rgb = RaylibConvert.Rgb(color);
+        float luminance = Vector3.Dot(rgb, new Vector3(0.3f, 0.59f, 0.11f));
+        var hue = luminance > 1e-3f ? rgb / luminance : Vector3.One;
+        return Vector3.Lerp(Vector3.One, hue, TintSaturation) * strength;
+    }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

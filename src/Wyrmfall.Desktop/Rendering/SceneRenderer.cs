@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneDrawList list = new();
     private readonly DrawListRenderer scene;
     private readonly UiRenderer uiRenderer;
+    private readonly FrameTimeLog frameLog = FrameTimeLog.FromEnvironment();
 
     /// <summary>Loads the shaders and the font from the assets folder (the one copied next to the program).</summary>
     public SceneRenderer(string assetsDir)
@@ -36,12 +37,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Render(World world, IReadOnlyList<UiDrawCommand> ui, int width, int height)
     {
+        long started = frameLog.BeginRender();
         builder.Build(world, new Vector2(width, height), list);
         scene.Draw(list, width, height);
         uiRenderer.Draw(ui);
 
         // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.
         Rlgl.DrawRenderBatchActive();
+        frameLog.EndRender(started, list);
     }
 
     public void Dispose()

@@ -6,14 +6,15 @@ using Wyrmfall.Engine.Rendering;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky over the whole window before the meshes, without touching depth: each pixel's
-/// view direction picks a colour from the gradient and the sun disc.
+/// Paints the sky behind the solid meshes, after them, so pixels they cover cost nothing; it tests
+/// depth without writing it. Each pixel's view direction picks a colour from the gradient, a drifting cloud layer and the sun disc with its glow.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private readonly Shader shader;
     private readonly int viewportSize;
+    private readonly int screenSize;
     private readonly int cameraRight;
     private readonly int cameraUp;
     private readonly int cameraForward;
@@ -26,11 +27,13 @@ internal sealed class SkyShader : IDisposable
     private readonly int sunColor;
     private readonly int sunCosine;
     private readonly int cloudCover;
+    private readonly int time;
 
     public SkyShader(string assetsDir)
     {
         shader = ShaderFiles.Load(assetsDir, "sky");
         viewportSize = Location("viewportSize");
+        screenSize = Location("screenSize");
         cameraRight = Location("cameraRight");
         cameraUp = Location("cameraUp");
         cameraForward = Location("cameraForward");
@@ -43,10 +46,12 @@ internal sealed class SkyShader : IDisposable
         sunColor = Location("sunColor");
         sunCosine = Location("sunCosine");
         cloudCover = Location("cloudCover");
+        time = Location("time");
     }
 
-    public void Draw(SkyMaterial sky, in CameraView view, int width, int height)
+    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height)
     {
+        Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, viewportSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
         Set(cameraRight, view.Right);
         Set(cameraUp, view.Up);
@@ -60,10 +65,16 @@ internal sealed class SkyShader : IDisposable
         Set(sunColor, RaylibConvert.Rgb(sky.SunColor));
         Raylib.SetShaderValue(shader, sunCosine, MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
 
 namespace Wyrmfall.Engine.Rendering;
 
@@ -7,6 +9,12 @@ namespace Wyrmfall.Engine.Rendering;
 /// smoke trails, sparks, explosion debris. Particles leave along the object's forward axis within
 /// a cone, then drift under gravity and drag, growing from the start size to the end size and
 /// fading from the start colour to the end colour over their lifetime.
+/// <para>
+/// It simulates in its LateUpdate, after everything has moved for the frame, into arrays sized by
+/// <see cref="MaxParticles"/> that it reuses, so steady frames allocate nothing. Particles keep
+/// their order of birth, so the newest are drawn on top. Turning <see cref="Emitting"/> off lets
+/// the living ones finish; disabling the component or its object hides them.
+/// </para>
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -60,8 +68,204 @@ public sealed class ParticleEmitter : Component
 
     public Color LightColor { get; set; } = Color.FromBytes(255, 170, 80);
 
+    internal static readonly EnabledRegistry<ParticleEmitter> Registry = new();
+
+    // Light rises quickly when emission starts and fades over half a lifetime when it stops.
+    private const float LightRiseSeconds = 0.1f;
+
+    private ParticleState[] particles = [];
+    private ParticleRandom random;
+    private float emissionDebt;
+    private Vector3 previousOrigin;
+    private bool hasPreviousOrigin;
+
+    /// <summary>How many particles are alive now.</summary>
+    public int AliveCount { get; private set; }
+
+    /// <summary>0 to 1: how strongly the emitter is emitting, which its light follows.</summary>
+    public float EmissionLevel { get; private set; }
+
+    /// <summary>The light the emitter casts now: <see cref="LightIntensity"/> scaled by <see cref="EmissionLevel"/>.</summary>
+    public float CurrentLightIntensity => LightIntensity * EmissionLevel;
+
+    internal int PendingBurst { get; set; }
+
     /// <summary>Sends out this many particles at once (bursts of sparks or debris).</summary>
     public void Emit(int count) => PendingBurst += Math.Max(0, count);
 
-    internal int PendingBurst { get; set; }
+    /// <summary>Kills every living particle and forgets pending bursts, as when an effect is reused.</summary>
+    public void Clear()
+    {
+        AliveCount = 0;
+        PendingBurst = 0;
+        emissionDebt = 0f;
+        EmissionLevel = 0f;
+        hasPreviousOrigin = false;
+    }
+
+    /// <summary>The particle at an index below <see cref="AliveCount"/>, oldest first, placed in the world.</summary>
+    public ParticleSprite GetSprite(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, AliveCount);
+        return SpriteOf(particles[index], WorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld);
+    }
+
+    internal Vector3 VelocityOf(int index) => particles[index].Velocity;
+
+    internal ParticleSprite SpriteOf(in ParticleState particle, in Matrix4x4 toWorld)
+    {
+        float t = particle.Lifetime > 0f ? Math.Clamp(particle.Age / particle.Lifetime, 0f, 1f) : 1f;
+        var position = WorldSpace ? particle.Position : Vector3.Transform(particle.Position, toWorld);
+        return new ParticleSprite(position, StartSize + ((EndSize - StartSize) * t), Color.Lerp(StartColor, EndColor, t));
+    }
+
+    internal ReadOnlySpan<ParticleState> Alive => particles.AsSpan(0, AliveCount);
+
+    protected internal override void Awake() => random = new ParticleRandom((uint)GameRandom.Range(1, int.MaxValue));
+
+    protected internal override void OnEnable() => Registry.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Registry.Remove(this);
+        hasPreviousOrigin = false;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        var clock = GameObject.World!.Clock;
+        Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
+
+    /// <summary>Moves the simulation on by the given seconds: ageing, moving, then emitting.</summary>
+    internal void Advance(float seconds)
+    {
+        EnsureCapacity();
+        if (seconds < 0f)
+        {
+            seconds = 0f;
+        }
+
+        Age(seconds);
+        var origin = WorldSpace ? Transform.Position : Vector3.Zero;
+        var from = hasPreviousOrigin ? previousOrigin : origin;
+        int due = PendingBurst;
+        int burst = Math.Min(due, particles.Length - AliveCount);
+        PendingBurst = due - burst;
+        Spawn(burst, seconds, origin, origin, spreadOverFrame: false);
+
+        if (Emitting && Rate > 0f)
+        {
+            emissionDebt += Rate * seconds;
+            int count = (int)emissionDebt;
+            emissionDebt -= count;
+
+            // With no room the particles are simply not born, so a full emitter resumes as room frees up.
+            Spawn(Math.Min(count, particles.Length - AliveCount), seconds, from, origin, spreadOverFrame: true);
+        }
+        else
+        {
+            emissionDebt = 0f;
+        }
+
+        previousOrigin = origin;
+        hasPreviousOrigin = true;
+        UpdateEmissionLevel(seconds, burst > 0);
+    }
+
+    private void EnsureCapacity()
+    {
+        int capacity = Math.Max(0, MaxParticles);
+        if (particles.Length == capacity)
+        {
+            return;
+        }
+
+        var resized = new ParticleState[capacity];
+        AliveCount = Math.Min(AliveCount, capacity);
+        Array.Copy(particles, resized, AliveCount);
+        particles = resized;
+    }
+
+    private void Age(float seconds)
+    {
+        var gravity = new Vector3(0f, -Gravity, 0f);
+        if (!WorldSpace)
+        {
+            gravity = Transform.InverseTransformDirection(gravity);
+        }
+
+        float keep = MathF.Max(0f, 1f - (Drag * seconds));
+        int kept = 0;
+        for (int i = 0; i < AliveCount; i++)
+        {
+            ref var particle = ref particles[i];
+            particle.Age += seconds;
+            if (particle.Age >= particle.Lifetime)
+            {
+                continue;
+            }
+
+            particle.Velocity = (particle.Velocity + (gravity * seconds)) * keep;
+            particle.Position += particle.Velocity * seconds;
+            particles[kept++] = particle;
+        }
+
+        AliveCount = kept;
+    }
+
+    /// <summary>
+    /// Births particles. Continuous emission spreads them over the frame, each born somewhere on the
+    /// way from the last origin and already that much older, so fast trails stay unbroken.
+    /// </summary>
+    private void Spawn(int count, float seconds, Vector3 from, Vector3 to, bool spreadOverFrame)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var rotation = WorldSpace ? Transform.Rotation : Quaternion.Identity;
+        float cosCone = MathF.Cos(Math.Clamp(ConeAngleDegrees, 0f, 180f) * MathX.Deg2Rad);
+        for (int n = 0; n < count; n++)
+        {
+            float cosTheta = 1f - (random.Next() * (1f - cosCone));
+            float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
+            float phi = random.Next() * MathF.Tau;
+            var direction = Vector3.Transform(new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), cosTheta), rotation);
+            float speed = StartSpeed * (1f + (SpeedJitter * random.NextSigned()));
+            float lifetime = MathF.Max(1e-4f, Lifetime * (1f + (LifetimeJitter * random.NextSigned())));
+            float head = spreadOverFrame ? random.Next() * seconds : 0f;
+            float along = seconds > 0f ? 1f - (head / seconds) : 1f;
+            var velocity = direction * speed;
+            particles[AliveCount++] = new ParticleState
+            {
+                Position = Vector3.Lerp(from, to, along) + (velocity * head),
+                Velocity = velocity,
+                Age = head,
+                Lifetime = lifetime,
+            };
+        }
+    }
+
+    private void UpdateEmissionLevel(float seconds, bool burst)
+    {
+        if (burst)
+        {
+            EmissionLevel = 1f;
+        }
+        else if (Emitting && Rate > 0f)
+        {
+            EmissionLevel = MathF.Min(1f, EmissionLevel + (seconds / LightRiseSeconds));
+        }
+        else if (AliveCount == 0)
+        {
+            EmissionLevel = 0f;
+        }
+        else
+        {
+            EmissionLevel = MathF.Max(0f, EmissionLevel - (seconds / MathF.Max(0.05f, Lifetime * 0.5f)));
+        }
+    }
 }

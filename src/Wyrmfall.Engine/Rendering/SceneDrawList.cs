@@ -2,7 +2,7 @@ namespace Wyrmfall.Engine.Rendering;
 
 /// <summary>
 /// Everything one frame draws, read out of the world by <see cref="SceneDrawListBuilder"/>: camera
-/// passes in drawing order, their items and lights, the sun and the environment. It refers to no
+/// passes in drawing order, their items, particle batches and lights, the sun and the environment. It refers to no
 /// world, so a recorded list can be drawn again on its own. Reused from frame to frame.
 /// </summary>
 public sealed class SceneDrawList
@@ -12,6 +12,14 @@ public sealed class SceneDrawList
     public List<DrawItem> Items { get; } = [];
 
     public List<PointLightInfo> Lights { get; } = [];
+
+    /// <summary>Every particle of the frame, emitter by emitter; passes refer to ranges of it through their batches.</summary>
+    public List<ParticleSprite> Sprites { get; } = [];
+
+    public List<ParticleBatch> ParticleBatches { get; } = [];
+
+    /// <summary>Real seconds since the world began, for things that drift on their own (clouds).</summary>
+    public float Time { get; set; }
 
     public SunLight? Sun { get; set; }
 
@@ -30,6 +38,8 @@ public sealed class SceneDrawList
         Passes.Clear();
         Items.Clear();
         Lights.Clear();
+        Sprites.Clear();
+        ParticleBatches.Clear();
         Sun = null;
     }
 }

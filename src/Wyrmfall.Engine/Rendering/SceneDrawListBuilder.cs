@@ -7,7 +7,10 @@ namespace Wyrmfall.Engine.Rendering;
 /// Reads a world into a <see cref="SceneDrawList"/>. A camera draws a mesh renderer when its object
 /// is active, the renderer enabled and visible with a mesh, its layer is in the camera's culling
 /// mask, its bounds reach into the view, and the distance from the camera to its bounds' centre is
-/// within the layer's cull distance (0 meaning no limit). Steady frames allocate nothing.
+/// within the layer's cull distance (0 meaning no limit). Particle emitters follow the same rules
+/// with the bounds of their living particles; their sprites are written once per frame and shared
+/// by the passes. Emitters with a light add a point light that follows their emission. Steady
+/// frames allocate nothing.
 /// </summary>
 public sealed class SceneDrawListBuilder
 {
@@ -17,6 +20,9 @@ public sealed class SceneDrawListBuilder
     private readonly List<Candidate> candidates = [];
     private readonly List<PointLightInfo> pointLights = [];
     private readonly List<DrawItem> transparent = [];
+    private readonly List<EmitterCandidate> emitters = [];
+    private readonly List<ParticleBatch> batches = [];
+    private readonly Comparison<ParticleBatch> farToNear = static (x, y) => y.Distance.CompareTo(x.Distance);
     private readonly Comparison<PointLightInfo> byNearness;
     private Vector3 eye;
 
@@ -30,8 +36,10 @@ public sealed class SceneDrawListBuilder
         into.FogStart = RenderSettings.FogStart;
         into.FogEnd = RenderSettings.FogEnd;
         into.Sky = RenderSettings.Sky;
+        into.Time = (float)world.Clock.UnscaledTime;
         CollectLights(world, into);
         CollectCandidates(world);
+        CollectParticles(world, into);
         CollectCameras(world);
         foreach (var camera in cameras)
         {
@@ -65,6 +73,17 @@ public sealed class SceneDrawListBuilder
             }
         }
 
+        var particleEmitters = ParticleEmitter.Registry.Items;
+        for (int i = 0; i < particleEmitters.Count; i++)
+        {
+            var emitter = particleEmitters[i];
+            float intensity = emitter.CurrentLightIntensity;
+            if (emitter.GameObject.World == world && intensity > 0f && emitter.LightRange > 0f)
+            {
+                pointLights.Add(new PointLightInfo(emitter.Transform.Position, emitter.LightColor, intensity, emitter.LightRange));
+            }
+        }
+
         if (sun is not null)
         {
             into.Sun = new SunLight(sun.Transform.Forward, sun.Color, sun.Intensity);
@@ -92,6 +111,47 @@ public sealed class SceneDrawListBuilder
                 Vector3.Transform(bounds.Center, matrix),
                 bounds.RadiusAfter(matrix),
                 renderer.GameObject.Layer));
+        }
+    }
+
+    private void CollectParticles(World world, SceneDrawList into)
+    {
+        emitters.Clear();
+        var registered = ParticleEmitter.Registry.Items;
+        for (int i = 0; i < registered.Count; i++)
+        {
+            var emitter = registered[i];
+            if (emitter.GameObject.World != world || emitter.AliveCount == 0)
+            {
+                continue;
+            }
+
+            var toWorld = emitter.WorldSpace ? Matrix4x4.Identity : emitter.Transform.LocalToWorld;
+            int start = into.Sprites.Count;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            float largest = 0f;
+            foreach (ref readonly var particle in emitter.Alive)
+            {
+                var sprite = emitter.SpriteOf(particle, toWorld);
+                if (sprite.Color.A <= 0f || sprite.Size <= 0f)
+                {
+                    continue;
+                }
+
+                into.Sprites.Add(sprite);
+                min = Vector3.Min(min, sprite.Position);
+                max = Vector3.Max(max, sprite.Position);
+                largest = MathF.Max(largest, sprite.Size);
+            }
+
+            int count = into.Sprites.Count - start;
+            if (count > 0)
+            {
+                var center = (min + max) * 0.5f;
+                float radius = (Vector3.Distance(min, max) * 0.5f) + (largest * 0.75f);
+                emitters.Add(new EmitterCandidate(start, count, emitter.Additive, center, radius, emitter.GameObject.Layer));
+            }
         }
     }
 
@@ -153,6 +213,28 @@ public sealed class SceneDrawListBuilder
         transparent.Sort(static (x, y) => y.Distance.CompareTo(x.Distance));
         into.Items.AddRange(transparent);
 
+        batches.Clear();
+        foreach (var emitter in emitters)
+        {
+            if (!camera.DrawsLayer(emitter.Layer))
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(view.Position, emitter.Center);
+            float limit = cullDistances[emitter.Layer];
+            if ((limit > 0f && distance - emitter.Radius > limit) || !view.SeesSphere(emitter.Center, emitter.Radius))
+            {
+                continue;
+            }
+
+            batches.Add(new ParticleBatch(emitter.SpriteStart, emitter.SpriteCount, emitter.Additive, distance));
+        }
+
+        int batchStart = into.ParticleBatches.Count;
+        batches.Sort(farToNear);
+        into.ParticleBatches.AddRange(batches);
+
         int lightStart = into.Lights.Count;
         eye = view.Position;
         pointLights.Sort(byNearness);
@@ -164,12 +246,14 @@ public sealed class SceneDrawListBuilder
 
         var fogColor = camera.ClearFlags == CameraClearFlags.Sky ? into.Sky.HorizonColor : RenderSettings.FogColor;
         into.Passes.Add(new CameraPass(
-            view, camera.ClearFlags, camera.BackgroundColor, fogColor, itemStart, opaqueCount, transparent.Count, lightStart, lightCount));
+            view, camera.ClearFlags, camera.BackgroundColor, fogColor, itemStart, opaqueCount, transparent.Count, lightStart, lightCount, batchStart, batches.Count));
     }
 
     /// <summary>Orders point lights by how close the edge of their reach comes to the eye.</summary>
     private int CompareNearness(PointLightInfo x, PointLightInfo y) =>
         (Vector3.Distance(eye, x.Position) - x.Range).CompareTo(Vector3.Distance(eye, y.Position) - y.Range);
+
+    private readonly record struct EmitterCandidate(int SpriteStart, int SpriteCount, bool Additive, Vector3 Center, float Radius, int Layer);
 
     private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Center, float Radius, int Layer);
 }

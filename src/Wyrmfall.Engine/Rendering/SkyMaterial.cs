@@ -29,6 +29,6 @@ public sealed class SkyMaterial
     /// <summary>Angular diameter of the sun disc in degrees.</summary>
     public float SunSize { get; set; } = 3f;
 
-    /// <summary>0 is a clear sky, 1 fully overcast: the sky turns grey and the sun disc fades.</summary>
+    /// <summary>0 is a clear sky; more brings a drifting layer of soft cloud until, at 1, it is overcast and the sun fades.</summary>
     public float CloudCover { get; set; }
 }

@@ -11,6 +11,8 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
 uniform vec3 ambientColor;
+uniform vec3 skyAmbientTint;    // ambient multipliers for surfaces facing straight up and straight down
+uniform vec3 groundAmbientTint;
 uniform vec3 sunDirection;   // the way sunlight travels
 uniform vec3 sunColor;       // colour times intensity; black when there is no sun
 
@@ -49,7 +51,8 @@ void main()
             specular = pow(max(dot(normal, normalize(toSun + toEye)), 0.0), 32.0) * 0.25;
         }
 
-        vec3 received = ambientColor + (sunColor * diffuse);
+        vec3 hemisphere = mix(groundAmbientTint, skyAmbientTint, (normal.y * 0.5) + 0.5);
+        vec3 received = (ambientColor * hemisphere) + (sunColor * diffuse);
         for (int i = 0; i < pointLightCount; i++)
         {
             vec3 toLight = pointLightPositions[i] - fragPosition;

@@ -14,8 +14,46 @@ uniform vec3 sunDirection;   // toward the sun
 uniform vec3 sunColor;
 uniform float sunCosine;     // cosine of the disc's angular radius
 uniform float cloudCover;
+uniform float time;          // seconds, for the clouds' drift
+
+const vec2 CLOUD_DRIFT = vec2(0.012, 0.005);
 
 out vec4 finalColor;
+
+float hash(vec2 p)
+{
+    p = fract(p * vec2(123.34, 456.21));
+    p += dot(p, p + 45.32);
+    return fract(p.x * p.y);
+}
+
+float valueNoise(vec2 p)
+{
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    vec2 u = f * f * (3.0 - (2.0 * f));
+    float a = hash(i);
+    float b = hash(i + vec2(1.0, 0.0));
+    float c = hash(i + vec2(0.0, 1.0));
+    float d = hash(i + vec2(1.0, 1.0));
+    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
+}
+
+// Five octaves, each rotated against the last so the layers do not line up into a grid.
+float clouds(vec2 p)
+{
+    const mat2 turn = mat2(1.6, 1.2, -1.2, 1.6);
+    float sum = 0.0;
+    float weight = 0.5;
+    for (int i = 0; i < 5; i++)
+    {
+        sum += valueNoise(p) * weight;
+        p = turn * p;
+        weight *= 0.5;
+    }
+
+    return sum / 0.96875;
+}
 
 void main()
 {
@@ -33,16 +71,31 @@ void main()
         sky = mix(horizonColor, groundColor, pow(min(-height * 4.0, 1.0), 0.7));
     }
 
-    // Cloud turns the sky toward a grey of the same brightness and hides the sun.
+    // Heavy cover turns the whole sky toward a grey of the same brightness.
     float brightness = dot(sky, vec3(0.3, 0.59, 0.11));
-    sky = mix(sky, vec3(brightness * 1.05), cloudCover * 0.8);
+    sky = mix(sky, vec3(brightness * 1.05), cloudCover * cloudCover * 0.6);
 
     float toSun = dot(direction, sunDirection);
     float edge = max((1.0 - sunCosine) * 0.15, 0.00002);
     float disc = smoothstep(sunCosine - edge, sunCosine + edge, toSun);
-    float glow = (pow(max(toSun, 0.0), 200.0) * 0.5) + (pow(max(toSun, 0.0), 12.0) * 0.12);
+    float glow = (pow(max(toSun, 0.0), 200.0) * 0.5) + (pow(max(toSun, 0.0), 12.0) * 0.12) + (pow(max(toSun, 0.0), 3.0) * 0.06);
     float aboveHorizon = smoothstep(-0.02, 0.01, height);
-    sky += sunColor * (disc + glow) * (1.0 - cloudCover) * aboveHorizon;
+
+    // A flat layer of cloud overhead, seen through the sky: each direction meets it where it would
+    // cross a plane above the viewer, so clouds shrink and crowd toward the horizon.
+    float density = 0.0;
+    if (cloudCover > 0.0 && height > 0.0)
+    {
+        vec2 onLayer = (direction.xz / max(height, 0.04)) * 0.9 + (time * CLOUD_DRIFT);
+        float n = clouds(onLayer);
+        float threshold = 1.0 - (cloudCover * 0.85);
+        density = smoothstep(threshold - 0.12, threshold + 0.22, n) * smoothstep(0.0, 0.15, height);
+        vec3 lit = mix(vec3(brightness * 1.25 + 0.15), sunColor, 0.35 + (0.35 * max(toSun, 0.0)));
+        vec3 shade = lit * (1.0 - (0.3 * smoothstep(threshold, 1.0, n)));
+        sky = mix(sky, shade, density * 0.92);
+    }
+
+    sky += sunColor * (disc + glow) * (1.0 - (cloudCover * 0.7)) * (1.0 - (density * 0.85)) * aboveHorizon;
 
     finalColor = vec4(sky, 1.0);
 }

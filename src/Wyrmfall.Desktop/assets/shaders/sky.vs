@@ -1,11 +1,13 @@
 #version 330
 
-// A full-screen rectangle drawn in window pixels; the fragment shader works out where each pixel looks.
+// A window-sized rectangle in window pixels, placed just in front of the far plane so that it only
+// shades pixels no solid mesh has covered (drawn after them with the depth test on).
 in vec3 vertexPosition;
 
-uniform mat4 mvp;
+uniform vec2 screenSize;
 
 void main()
 {
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    vec2 ndc = vec2((vertexPosition.x / screenSize.x * 2.0) - 1.0, 1.0 - (vertexPosition.y / screenSize.y * 2.0));
+    gl_Position = vec4(ndc, 0.999999, 1.0);
 }

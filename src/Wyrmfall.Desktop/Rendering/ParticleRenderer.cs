@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Wyrmfall.Engine.Rendering;
+using Color = Wyrmfall.Engine.Rendering.Color;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a pass's particle batches as camera-facing soft round quads through Raylib's vertex batch,
+/// one draw per batch: additive ones add their light, the others blend over what is behind. They
+/// test depth but do not write it, carry their own light, and fade into the fog by their batch's
+/// distance. Per-frame drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class ParticleRenderer : IDisposable
+{
+    private const int DotSize = 64;
+    private readonly Texture2D softDot;
+
+    public ParticleRenderer()
+    {
+        var pixels = SoftDotPixels(DotSize);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = DotSize,
+                Height = DotSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            softDot = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref softDot);
+        Raylib.SetTextureFilter(softDot, TextureFilter.Trilinear);
+    }
+
+    /// <summary>White with an alpha falling smoothly from the centre to nothing at the rim.</summary>
+    internal static byte[] SoftDotPixels(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half;
+                float dy = (y + 0.5f - half) / half;
+                float fall = MathF.Max(0f, 1f - ((dx * dx) + (dy * dy)));
+                int at = ((y * size) + x) * 4;
+                pixels[at] = 255;
+                pixels[at + 1] = 255;
+                pixels[at + 2] = 255;
+                pixels[at + 3] = (byte)((fall * fall * 255f) + 0.5f);
+            }
+        }
+
+        return pixels;
+    }
+
+    public void Draw(SceneDrawList list, in CameraPass pass)
+    {
+        if (pass.ParticleBatchCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = pass.View.Right;
+        var up = pass.View.Up;
+        var sprites = CollectionsMarshal.AsSpan(list.Sprites);
+        var batches = CollectionsMarshal.AsSpan(list.ParticleBatches).Slice(pass.ParticleBatchStart, pass.ParticleBatchCount);
+        foreach (ref readonly var batch in batches)
+        {
+            float fog = FogAt(list, batch.Distance);
+            Rlgl.SetBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(softDot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var sprite in sprites.Slice(batch.SpriteStart, batch.SpriteCount))
+            {
+                Quad(sprite, right, up, Fogged(sprite.Color, pass.FogColor, fog, batch.Additive));
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(softDot);
+
+    private static float FogAt(SceneDrawList list, float distance) =>
+        list.FogEnabled ? Math.Clamp((distance - list.FogStart) / MathF.Max(list.FogEnd - list.FogStart, 1e-4f), 0f, 1f) : 0f;
+
+    /// <summary>Fog hides added light by dimming it, and covering particles by turning them into the fog.</summary>
+    private static Raylib_cs.Color Fogged(Color color, Color fogColor, float fog, bool additive)
+    {
+        if (fog <= 0f)
+        {
+            return RaylibConvert.Color(color);
+        }
+
+        var seen = additive
+            ? new Color(color.R * (1f - fog), color.G * (1f - fog), color.B * (1f - fog), color.A)
+            : Color.Lerp(color, fogColor.WithAlpha(color.A), fog);
+        return RaylibConvert.Color(seen);
+    }
+
+    private static void Quad(in ParticleSprite sprite, Vector3 right, Vector3 up, Raylib_cs.Color color)
+    {
+        // Keeps each quad whole inside one batch buffer, flushing first when it would not fit.
+        Rlgl.CheckRenderBatchLimit(4);
+        float half = sprite.Size * 0.5f;
+        var r = right * half;
+        var u = up * half;
+        var p = sprite.Position;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(p - r + u, 0f, 0f);
+        Vertex(p - r - u, 0f, 1f);
+        Vertex(p + r - u, 1f, 1f);
+        Vertex(p + r + u, 1f, 0f);
+    }
+
+    private static void Vertex(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+}
