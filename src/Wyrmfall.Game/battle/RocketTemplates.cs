@@ -148,9 +148,11 @@ public static class RocketTemplates
     {
         var flare = new GameObject("Flare", parent.Transform).AddComponent<MeshRenderer>();
         flare.Mesh = sphere;
-        flare.Material = new Material { Color = Color.FromBytes(255, 240, 200, 160), Emission = Color.FromBytes(255, 200, 120), Unlit = true };
-        flare.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.8f);
-        flare.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1.4f);
+        flare.Material = new Material { Color = Color.FromBytes(255, 240, 200, 110), Emission = Color.FromBytes(255, 200, 120), Unlit = true };
+        flare.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.75f);
+
+        // Small enough that the rocket's own camera, right behind it, still sees where it is going.
+        flare.Transform.LocalScale = new Vector3(0.28f, 0.28f, 0.9f);
         return flare.GameObject;
     }
 
