@@ -136,7 +136,7 @@ public static class RocketTemplates
         flame.Mesh = sphere;
         flame.Material = new Material { Color = flameColour, Emission = flameColour, Unlit = true };
         flame.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.55f);
-        flame.Transform.LocalScale = new Vector3(radius * 0.9f, radius * 0.9f, radius * 2.2f);
+        flame.Transform.LocalScale = new Vector3(radius * 0.65f, radius * 0.65f, radius * 1.6f);
 
         var nozzle = new GameObject("Nozzle", parent.Transform);
         nozzle.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.6f);
