@@ -18,7 +18,10 @@ public static class BombTemplate
     private static readonly Color Spark = Color.FromBytes(255, 210, 90);
     private static readonly Color Flame = Color.FromBytes(255, 120, 30);
 
+    private static readonly Color Embers = Color.FromBytes(90, 30, 10);
+
     private static Mesh? bodyMesh;
+    private static Mesh? embersMesh;
 
     public static Template Create() => new("Bomb", Build);
 
@@ -38,11 +41,18 @@ public static class BombTemplate
 
         var spark = Part(root, "Fuse Spark", new Vector3(0.35f * Radius, 1.55f * Radius, 0f));
         Glow(spark, 0.22f * Radius, Spark, lightRange: 6f, lightIntensity: 1.5f);
+        EffectEmitters.FuseSpark(spark.Transform, 0.12f * Radius);
 
-        var fire = Part(root, "Fire", new Vector3(0f, 0.4f * Radius, 0f));
-        var flame = fire.AddComponent<MeshRenderer>();
-        flame.Mesh = MeshFactory.Cone(Radius * 1.2f, Radius * 2.4f, 12);
-        flame.Material = new Material { Color = Flame.WithAlpha(0.85f), Emission = Flame, Unlit = true };
+        // Where the bomb went off: a bed of embers under licking flames and a column of smoke.
+        var fire = Part(root, "Fire", new Vector3(0f, -0.7f * Radius, 0f));
+        var embers = Part(fire, "Embers", Vector3.Zero).AddComponent<MeshRenderer>();
+        embers.Mesh = embersMesh ??= MeshFactory.Sphere(1f, 16, 6);
+        embers.Transform.LocalScale = new Vector3(Radius * 1.6f, Radius * 0.25f, Radius * 1.6f);
+        embers.Material = new Material { Color = Embers, Emission = Flame * new Color(0.7f, 0.7f, 0.7f, 1f) };
+        EffectEmitters.GroundFlames(fire.Transform, Radius);
+        var smoke = EffectEmitters.Smoke(fire.Transform, Radius * 1.2f, 8f);
+        smoke.Transform.LocalPosition = new Vector3(0f, Radius, 0f);
+        smoke.Gravity = -Radius * 1.5f;
         var fireLight = fire.AddComponent<Light>();
         fireLight.Type = LightType.Point;
         fireLight.Color = Flame;
@@ -57,9 +67,9 @@ public static class BombTemplate
         return root;
     }
 
-    private static GameObject Part(GameObject root, string name, Vector3 localPosition)
+    private static GameObject Part(GameObject parent, string name, Vector3 localPosition)
     {
-        var part = new GameObject(name, root.Transform) { Layer = BombLayer };
+        var part = new GameObject(name, parent.Transform) { Layer = BombLayer };
         part.Transform.LocalPosition = localPosition;
         return part;
     }

@@ -19,12 +19,14 @@ public static class DragonBuilder
     public const float DragonCameraDepth = 5f;
     public const float PieceMass = 8f;
     public const float PiecesLifetime = 6f;
+    public const float PieceShrinkSeconds = 1f;
 
     private static readonly Vector3 NeckPivot = new(0f, 0.45f, 2.1f);
     private static readonly Vector3 HeadPivot = new(0f, 1.75f, 1.65f);
     private static readonly Vector3 JawPivot = new(0f, -0.1f, 0.35f);
-    private static readonly Vector3 MouthPoint = new(0f, 0.05f, 1.8f);
+    private static readonly Vector3 MouthPoint = new(0f, -0.1f, 2.0f);
     private static readonly Vector3 WingPivot = new(0.85f, 0.75f, 0.6f);
+    private static readonly Vector3 TailPivot = new(0f, 0.1f, -2.2f);
 
     public static GameObject Build(DragonLook look, DragonMeshes meshes)
     {
@@ -62,14 +64,25 @@ public static class DragonBuilder
         var neck = Part("Neck", alive.Transform, NeckPivot, meshes.Neck).Transform;
         var head = Part("Head", neck, HeadPivot, meshes.Head).Transform;
         var jaw = Part("Jaw", head, JawPivot, meshes.Jaw).Transform;
-        var leftWing = Part("LeftWing", alive.Transform, WingPivot with { X = -WingPivot.X }, meshes.LeftWing).Transform;
-        var rightWing = Part("RightWing", alive.Transform, WingPivot, meshes.RightWing).Transform;
-        var mouth = new GameObject("Mouth", jaw) { Layer = DragonLayer };
+        var leftWing = Wing("LeftWing", alive.Transform, WingPivot with { X = -WingPivot.X }, meshes.LeftWing);
+        var rightWing = Wing("RightWing", alive.Transform, WingPivot, meshes.RightWing);
+        var tail = new Transform[meshes.Tail.Count];
+        var tailParent = alive.Transform;
+        var tailPosition = TailPivot;
+        for (int i = 0; i < tail.Length; i++)
+        {
+            tail[i] = Part("Tail" + i, tailParent, tailPosition, meshes.Tail[i]).Transform;
+            tailParent = tail[i];
+            tailPosition = new Vector3(0f, 0f, -DragonMeshes.TailLengths[i]);
+        }
+
+        // The breath leaves from the head so it follows where the dragon looks, not the swing of its jaw.
+        var mouth = new GameObject("Mouth", head) { Layer = DragonLayer };
         mouth.Transform.LocalPosition = MouthPoint;
-        breath = FireBreath.Create(mouth.Transform, 10f, 2.4f);
+        breath = FireBreath.Create(mouth.Transform, 10f * look.Scale, 2.4f * look.Scale);
 
         animator = alive.AddComponent<Animator>();
-        DragonPoses.AddStates(animator, neck, head, jaw, leftWing, rightWing, look.Scale);
+        DragonPoses.AddStates(animator, new DragonRig(neck, head, jaw, leftWing, rightWing, tail), look.Scale);
         alive.AddComponent<WingBeats>().BeatSeconds = DragonPoses.BeatSeconds(look.Scale);
         return alive;
     }
@@ -82,12 +95,20 @@ public static class DragonBuilder
         controller.explodeOnEnable = true;
         controller.partsLifetime = PiecesLifetime;
         controller.particle = Fireball.Create("Burst", 4f * look.Scale, death.Transform).GameObject;
-        controller.partsToExplode.Add(Piece("Body Piece", death.Transform, Vector3.Zero, meshes.Body, 1.2f));
-        controller.partsToExplode.Add(Piece("Neck Piece", death.Transform, NeckPivot, meshes.Neck, 0.6f));
-        controller.partsToExplode.Add(Piece("Head Piece", death.Transform, NeckPivot + HeadPivot, meshes.Head, 0.6f));
-        controller.partsToExplode.Add(Piece("Jaw Piece", death.Transform, NeckPivot + HeadPivot + JawPivot, meshes.Jaw, 0.3f));
-        controller.partsToExplode.Add(Piece("Left Wing Piece", death.Transform, WingPivot with { X = -WingPivot.X }, meshes.LeftWing, 0.8f));
-        controller.partsToExplode.Add(Piece("Right Wing Piece", death.Transform, WingPivot, meshes.RightWing, 0.8f));
+        var pieces = controller.partsToExplode;
+        var body = Piece("Body Piece", death.Transform, Vector3.Zero, meshes.Body, 1.2f, 2.2f * look.Scale);
+        EffectEmitters.GroundFlames(body.Transform, 0.8f * look.Scale);
+        pieces.Add(body);
+        pieces.Add(Piece("Neck Piece", death.Transform, NeckPivot, meshes.Neck, 0.6f, 1.2f * look.Scale));
+        pieces.Add(Piece("Head Piece", death.Transform, NeckPivot + HeadPivot, meshes.Head, 0.6f, 1.2f * look.Scale));
+        pieces.Add(Piece("Jaw Piece", death.Transform, NeckPivot + HeadPivot + JawPivot, meshes.Jaw, 0.3f, 0.6f * look.Scale));
+        pieces.Add(Piece("Tail Piece", death.Transform, TailPivot, meshes.StraightTail, 0.7f, 1.2f * look.Scale));
+        var leftWing = Piece("Left Wing Piece", death.Transform, WingPivot with { X = -WingPivot.X }, meshes.LeftWing, 0.8f, 1f * look.Scale);
+        var rightWing = Piece("Right Wing Piece", death.Transform, WingPivot, meshes.RightWing, 0.8f, 1f * look.Scale);
+        leftWing.GetComponent<MeshRenderer>()!.Material.DoubleSided = true;
+        rightWing.GetComponent<MeshRenderer>()!.Material.DoubleSided = true;
+        pieces.Add(leftWing);
+        pieces.Add(rightWing);
         death.SetActive(false);
         return death;
     }
@@ -117,7 +138,16 @@ public static class DragonBuilder
         return obj;
     }
 
-    private static GameObject Piece(string name, Transform parent, Vector3 position, Mesh mesh, float radius)
+    /// <summary>A wing is thin skin: it must show from below as well as from above.</summary>
+    private static Transform Wing(string name, Transform parent, Vector3 position, Mesh mesh)
+    {
+        var wing = Part(name, parent, position, mesh);
+        wing.GetComponent<MeshRenderer>()!.Material = new Material { DoubleSided = true };
+        return wing.Transform;
+    }
+
+    /// <summary>A loose piece that tumbles, trails smoke and shrinks away just before it is removed.</summary>
+    private static GameObject Piece(string name, Transform parent, Vector3 position, Mesh mesh, float radius, float smokeSize)
     {
         // Ignored by ray casts, so the falling remains never turn the crosshair or stop a rocket's check.
         var obj = new GameObject(name, parent) { Layer = LayerMask.IgnoreRaycastLayer };
@@ -125,6 +155,10 @@ public static class DragonBuilder
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         obj.AddComponent<SphereCollider>().Radius = radius;
         obj.AddComponent<Rigidbody>().Mass = PieceMass;
+        EffectEmitters.Smoke(obj.Transform, smokeSize, 14f);
+        var shrink = obj.AddComponent<ShrinkAway>();
+        shrink.Duration = PieceShrinkSeconds;
+        shrink.Delay = PiecesLifetime - PieceShrinkSeconds;
         return obj;
     }
 }

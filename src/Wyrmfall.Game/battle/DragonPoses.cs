@@ -6,9 +6,9 @@ using Wyrmfall.Engine.Maths;
 namespace Wyrmfall.Game.Battle;
 
 /// <summary>
-/// The dragon's animator states: "Fly" flaps the wings; while the bool "Attack" is true the dragon
-/// rears ("Rear", the neck swings up, the head tips down towards the player, the jaw opens) and then
-/// holds that pose with slow beats ("Breathe").
+/// The dragon's animator states: "Fly" flaps the wings and sways the tail; while the bool "Attack"
+/// is true the dragon rears ("Rear", the neck swings up, the head tips down towards the player, the
+/// jaw opens, the tail curls under) and then holds that pose with slow beats ("Breathe").
 /// </summary>
 public static class DragonPoses
 {
@@ -19,12 +19,18 @@ public static class DragonPoses
     private const float RearNeck = -40f;
     private const float RearHead = 35f;
     private const float OpenJaw = 32f;
+    private const float TailSwayDegrees = 9f;
+    private const float TailCurlDegrees = 7f;
+
+    /// <summary>How far behind its predecessor each tail segment swings, in fractions of a beat.</summary>
+    private const float TailLag = 0.13f;
 
     /// <summary>Seconds of one wing beat in flight: big dragons beat their wings more slowly.</summary>
     public static float BeatSeconds(float scale) => 0.9f * MathF.Sqrt(scale);
 
-    public static void AddStates(Animator animator, Transform neck, Transform head, Transform jaw, Transform leftWing, Transform rightWing, float scale)
+    public static void AddStates(Animator animator, DragonRig rig, float scale)
     {
+        var (neck, head, jaw, leftWing, rightWing, tail) = (rig.Neck, rig.Head, rig.Jaw, rig.LeftWing, rig.RightWing, rig.Tail);
         float beat = BeatSeconds(scale);
         animator.AddState(Fly, beat, t =>
         {
@@ -33,6 +39,7 @@ public static class DragonPoses
             Pitch(neck, 4f * wave);
             Pitch(head, -3f * wave);
             Pitch(jaw, 0f);
+            Sway(tail, t, 0f);
         }, loop: true);
         animator.AddState(Rear, 0.6f, t =>
         {
@@ -41,6 +48,7 @@ public static class DragonPoses
             Pitch(neck, RearNeck * e);
             Pitch(head, RearHead * e);
             Pitch(jaw, OpenJaw * e);
+            Sway(tail, t, TailCurlDegrees * e);
         }).Next = Breathe;
         animator.AddState(Breathe, beat * 1.6f, t =>
         {
@@ -49,6 +57,7 @@ public static class DragonPoses
             Pitch(neck, RearNeck + (2f * wave));
             Pitch(head, RearHead);
             Pitch(jaw, OpenJaw + (4f * wave));
+            Sway(tail, t, TailCurlDegrees);
         }, loop: true);
         animator.AddBoolTransition(DragonCtrl.AttackParameter, true, Rear, Fly);
         animator.AddBoolTransition(DragonCtrl.AttackParameter, false, Fly, Rear);
@@ -60,6 +69,20 @@ public static class DragonPoses
     {
         left.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, -degrees));
         right.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, degrees));
+    }
+
+    /// <summary>
+    /// A wave running down the tail from hip to tip, each segment swinging a little later and further
+    /// than the one before; curl bends every segment down by that many degrees.
+    /// </summary>
+    private static void Sway(Transform[] tail, float t, float curl)
+    {
+        for (int i = 0; i < tail.Length; i++)
+        {
+            float swing = MathF.Sin((t - (i * TailLag)) * MathF.Tau);
+            float yaw = TailSwayDegrees * (0.5f + (0.25f * i)) * swing;
+            tail[i].LocalRotation = Euler.ToQuaternion(new Vector3(-curl, yaw, 0f));
+        }
     }
 
     /// <summary>Positive tips the part's front down.</summary>

@@ -2,56 +2,57 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Effects;
 
 namespace Wyrmfall.Game.Battle;
 
 /// <summary>
-/// A creature's fire breath: glowing blobs that stream out of the mouth along +Z and swell into a
-/// cone, with a flickering point light. <see cref="activate"/> switches it.
+/// A creature's fire breath: a cone of glowing, light-casting flame particles streaming out of the
+/// mouth along +Z with smoke curling off its end, and a flickering white-hot tongue at the lips.
+/// <see cref="activate"/> switches it.
 /// </summary>
 public sealed class FireBreath : Component
 {
-    private const int BlobCount = 12;
+    private static readonly Color TongueColour = Color.FromBytes(255, 220, 130, 200);
 
-    private static readonly Color Core = Color.FromBytes(255, 236, 150);
-    private static readonly Color Edge = Color.FromBytes(220, 60, 10);
+    private static Mesh? tongueMesh;
 
-    private MeshRenderer[] blobs = [];
-    private Light? glow;
     private float age;
 
-    public float Length { get; set; } = 9f;
+    public float Length { get; private set; } = 9f;
 
-    public float EndRadius { get; set; } = 2.2f;
-
-    /// <summary>Seconds a blob takes from the mouth to the end of the cone.</summary>
-    public float Travel { get; set; } = 0.6f;
+    public float EndRadius { get; private set; } = 2.2f;
 
     public bool IsBreathing { get; private set; }
+
+    public ParticleEmitter? Flames { get; private set; }
+
+    public ParticleEmitter? Smoke { get; private set; }
+
+    /// <summary>The short glowing cone at the mouth, which pulses as the fire pours out.</summary>
+    public MeshRenderer? Tongue { get; private set; }
 
     /// <summary>The breath's object, inactive; a child of the mouth it comes out of.</summary>
     public static FireBreath Create(Transform mouth, float length, float endRadius)
     {
-        var obj = new GameObject("FireBreath", mouth);
+        var obj = new GameObject("FireBreath", mouth) { Layer = mouth.GameObject.Layer };
         var breath = obj.AddComponent<FireBreath>();
         breath.Length = length;
         breath.EndRadius = endRadius;
-        var mesh = MeshFactory.Sphere(1f, 10, 6);
-        breath.blobs = new MeshRenderer[BlobCount];
-        for (int i = 0; i < BlobCount; i++)
-        {
-            var blob = new GameObject("Flame " + i, obj.Transform).AddComponent<MeshRenderer>();
-            blob.Mesh = mesh;
-            blob.Material = new Material { Unlit = true, Color = Core, Emission = Core };
-            breath.blobs[i] = blob;
-        }
+        breath.Flames = EffectEmitters.FlameJet(obj.Transform, length, endRadius);
 
-        var light = new GameObject("Glow", obj.Transform).AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = Core;
-        light.Range = length * 2.5f;
-        light.Transform.LocalPosition = new Vector3(0f, 0f, length * 0.4f);
-        breath.glow = light;
+        var smokeAnchor = new GameObject("SmokeEnd", obj.Transform) { Layer = obj.Layer };
+        smokeAnchor.Transform.LocalPosition = new Vector3(0f, 0f, length * 0.85f);
+        breath.Smoke = EffectEmitters.Smoke(smokeAnchor.Transform, endRadius * 0.8f, 10f);
+
+        var tongue = new GameObject("Tongue", obj.Transform) { Layer = obj.Layer }.AddComponent<MeshRenderer>();
+
+        // A cone with its tip forward and its base at the lips, a fifth of the jet long.
+        tongue.Mesh = tongueMesh ??= MeshFactory.Combine(
+            "FlameTongue",
+            MeshPart.Place(MeshFactory.Cone(1f, 1f, 12), new Vector3(0f, 0f, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Vector3.One));
+        tongue.Material = new Material { Unlit = true, Color = TongueColour, Emission = EffectEmitters.FlameCore };
+        breath.Tongue = tongue;
         obj.SetActive(false);
         return breath;
     }
@@ -76,23 +77,15 @@ public sealed class FireBreath : Component
 
     private void Apply()
     {
-        for (int i = 0; i < blobs.Length; i++)
+        if (Tongue is not { } tongue)
         {
-            // Each blob loops from the mouth outwards, staggered so the stream looks continuous.
-            float phase = (age / Travel) + (i / (float)blobs.Length);
-            float t = phase - MathF.Floor(phase);
-            float wobble = MathF.Sin((phase * 7.3f) + i) * 0.15f * t;
-            var blob = blobs[i];
-            blob.Transform.LocalPosition = new Vector3(wobble * EndRadius, wobble * EndRadius * 0.5f, t * Length);
-            blob.Transform.LocalScale = Vector3.One * (0.25f + (EndRadius * t));
-            var colour = Color.Lerp(Core, Edge, t);
-            blob.Material.Color = colour.WithAlpha(1f - (t * t * 0.8f));
-            blob.Material.Emission = colour;
+            return;
         }
 
-        if (glow is not null)
-        {
-            glow.Intensity = 2.5f + MathF.Sin(age * 31f) * 0.6f;
-        }
+        // The fire takes a moment to reach full length, then flickers.
+        float grow = Math.Min(1f, age / 0.25f);
+        float flicker = 1f + (0.12f * MathF.Sin(age * 37f)) + (0.08f * MathF.Sin(age * 23f));
+        float radius = EndRadius * 0.3f * flicker;
+        tongue.Transform.LocalScale = new Vector3(radius, radius, Length * 0.22f * grow * flicker);
     }
 }

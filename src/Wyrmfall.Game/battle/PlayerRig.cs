@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.FirstPerson;
+using Wyrmfall.Game.Effects;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -18,6 +19,8 @@ public static class PlayerRig
     public static readonly Vector3 TubeOffset = new(0.42f, -0.34f, 0.8f);
 
     private const float TubeLength = 1.6f;
+
+    private static Mesh? launcherMesh;
 
     public static PlayerRigParts Build()
     {
@@ -67,6 +70,9 @@ public static class PlayerRig
         launcher.RocketSpawnPosition = spawnPoints[0];
         launcher.RocketSimpleClone = RocketTemplates.Plain();
         launcher.Shaker = shaker;
+        var recoil = tube.AddComponent<LauncherRecoil>();
+        recoil.Launcher = launcher;
+        recoil.SetRest(TubeOffset, Quaternion.Identity);
 
         RocketTemplates.SetLayer(root, RocketTemplates.PlayerLayer);
         return new PlayerRigParts(root, cameraObject, look, launcher, zoom, [tube]);
@@ -77,16 +83,34 @@ public static class PlayerRig
         var tube = new GameObject("LauncherTube", camera);
         tube.Transform.LocalPosition = TubeOffset;
         var renderer = tube.AddComponent<MeshRenderer>();
+        renderer.Mesh = launcherMesh ??= LauncherMesh();
+        return tube;
+    }
+
+    /// <summary>The tube along +Z centred on its middle: flared muzzle, rear venturi, pistol grip, fore grip, shoulder pad and a sight with a lit dot.</summary>
+    private static Mesh LauncherMesh()
+    {
         var alongForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var olive = Color.FromBytes(78, 88, 58);
-        var dark = Color.FromBytes(36, 38, 34);
-        renderer.Mesh = MeshFactory.Combine(
+        var darkOlive = Color.FromBytes(58, 66, 44);
+        var steel = Color.FromBytes(44, 46, 48);
+        var rubber = Color.FromBytes(26, 26, 24);
+        var lens = Color.FromBytes(255, 70, 40);
+        var gripTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        float half = TubeLength * 0.5f;
+        return MeshFactory.Combine(
             "LauncherTube",
-            MeshPart.Place(MeshFactory.Cylinder(0.11f, TubeLength, 20), Vector3.Zero, alongForward, Vector3.One, olive),
-            MeshPart.Place(MeshFactory.Cylinder(0.13f, 0.12f, 20), new Vector3(0f, 0f, TubeLength * 0.5f), alongForward, Vector3.One, dark),
-            MeshPart.Place(MeshFactory.Cylinder(0.13f, 0.12f, 20), new Vector3(0f, 0f, -TubeLength * 0.5f), alongForward, Vector3.One, dark),
-            MeshPart.Place(MeshFactory.Box(new Vector3(0.06f, 0.22f, 0.1f)), new Vector3(0f, -0.2f, 0.05f), dark),
-            MeshPart.Place(MeshFactory.Box(new Vector3(0.05f, 0.08f, 0.2f)), new Vector3(-0.1f, 0.13f, 0.2f), dark));
-        return tube;
+            MeshPart.Place(MeshFactory.Cylinder(0.1f, TubeLength, 20), Vector3.Zero, alongForward, Vector3.One, olive),
+            MeshPart.Place(MeshFactory.Cylinder(0.112f, 0.05f, 20), new Vector3(0f, 0f, half * 0.35f), alongForward, Vector3.One, darkOlive),
+            MeshPart.Place(MeshFactory.Cylinder(0.112f, 0.05f, 20), new Vector3(0f, 0f, -half * 0.35f), alongForward, Vector3.One, darkOlive),
+            MeshPart.Place(MeshFactory.Cylinder(0.125f, 0.16f, 20), new Vector3(0f, 0f, half - 0.08f), alongForward, Vector3.One, steel),
+            MeshPart.Place(MeshFactory.Cone(0.16f, 0.3f, 20), new Vector3(0f, 0f, -half + 0.05f), alongForward, Vector3.One, steel),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.05f, 0.2f, 0.08f)), new Vector3(0f, -0.19f, 0.02f), gripTilt, Vector3.One, rubber),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.03f, 0.02f, 0.12f)), new Vector3(0f, -0.13f, 0.1f), rubber),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.045f, 0.16f, 0.06f)), new Vector3(0f, -0.17f, 0.42f), rubber),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.2f, 0.2f, 0.14f)), new Vector3(0f, -0.02f, -0.48f), rubber),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.03f, 0.08f, 0.05f)), new Vector3(-0.09f, 0.12f, 0.18f), steel),
+            MeshPart.Place(MeshFactory.Box(new Vector3(0.07f, 0.07f, 0.22f)), new Vector3(-0.09f, 0.19f, 0.2f), steel),
+            MeshPart.Place(MeshFactory.Sphere(0.018f, 8, 6), new Vector3(-0.09f, 0.19f, 0.315f), lens));
     }
 }

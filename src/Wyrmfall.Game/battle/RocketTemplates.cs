@@ -21,14 +21,16 @@ public static class RocketTemplates
 
     private const float MissedClipSeconds = 0.6f;
 
-    // Per vehicle: body colour, stripe colour, body length, body radius, fin count.
-    private static readonly (Color Body, Color Stripe, float Length, float Radius, int Fins)[] Looks =
+    private static readonly Color PlainFlame = Color.FromBytes(255, 190, 90);
+
+    // Per vehicle: body colour, stripe colour, body length, body radius, fin count, exhaust flame.
+    private static readonly (Color Body, Color Stripe, float Length, float Radius, int Fins, Color Flame)[] Looks =
     [
-        (Color.FromBytes(226, 226, 220), Color.FromBytes(200, 30, 30), 2.2f, 0.18f, 4),
-        (Color.FromBytes(96, 110, 60), Color.FromBytes(40, 46, 30), 2.6f, 0.2f, 3),
-        (Color.FromBytes(90, 120, 160), Color.FromBytes(230, 230, 240), 2.0f, 0.24f, 4),
-        (Color.FromBytes(230, 140, 40), Color.FromBytes(40, 40, 40), 3.0f, 0.17f, 6),
-        (Color.FromBytes(120, 70, 150), Color.FromBytes(240, 200, 60), 2.4f, 0.22f, 3),
+        (Color.FromBytes(226, 226, 220), Color.FromBytes(200, 30, 30), 2.2f, 0.18f, 4, Color.FromBytes(255, 190, 90)),
+        (Color.FromBytes(96, 110, 60), Color.FromBytes(40, 46, 30), 2.6f, 0.2f, 3, Color.FromBytes(255, 150, 60)),
+        (Color.FromBytes(90, 120, 160), Color.FromBytes(230, 230, 240), 2.0f, 0.24f, 4, Color.FromBytes(150, 200, 255)),
+        (Color.FromBytes(230, 140, 40), Color.FromBytes(40, 40, 40), 3.0f, 0.17f, 6, Color.FromBytes(255, 120, 40)),
+        (Color.FromBytes(120, 70, 150), Color.FromBytes(240, 200, 60), 2.4f, 0.22f, 3, Color.FromBytes(230, 140, 255)),
     ];
 
     private static readonly Quaternion AlongForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -52,7 +54,7 @@ public static class RocketTemplates
             // The camera must be the first child: the rocket takes it from there when it starts.
             control.cam = RocketCamera(root);
             Model(root, "Body", body, new Material { Color = Color.White });
-            Exhaust(root, exhaust, look.Length, look.Radius);
+            Exhaust(root, exhaust, look.Length, look.Radius, look.Flame);
             control.explosion = Fireball.Create("Explosion", 6f, root.Transform).GameObject;
             control.otherObject2 = Flare(root, exhaust, look.Length);
             SetLayer(root, PlayerLayer);
@@ -76,7 +78,7 @@ public static class RocketTemplates
             root.AddComponent<SphereCollider>().Radius = 0.3f;
             var visible = new GameObject("Rocket", root.Transform);
             Model(visible, "Body", body, new Material { Color = Color.White });
-            Exhaust(visible, exhaust, 1.6f, 0.14f);
+            Exhaust(visible, exhaust, 1.6f, 0.14f, PlainFlame);
             control.rocket = visible;
             control.explosion = Fireball.Create("Explosion", 4f, root.Transform).GameObject;
             SetLayer(root, PlayerLayer);
@@ -127,22 +129,30 @@ public static class RocketTemplates
         renderer.Material = material;
     }
 
-    private static void Exhaust(GameObject parent, Mesh sphere, float length, float radius)
+    /// <summary>The glowing nozzle, the flame jetting from it and the smoke it leaves hanging in the air.</summary>
+    private static void Exhaust(GameObject parent, Mesh sphere, float length, float radius, Color flameColour)
     {
         var flame = new GameObject("Exhaust", parent.Transform).AddComponent<MeshRenderer>();
         flame.Mesh = sphere;
-        flame.Material = new Material { Color = Color.FromBytes(255, 190, 90), Emission = Color.FromBytes(255, 150, 40), Unlit = true };
+        flame.Material = new Material { Color = flameColour, Emission = flameColour, Unlit = true };
         flame.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.55f);
-        flame.Transform.LocalScale = new Vector3(radius * 0.9f, radius * 0.9f, radius * 2.2f);
+        flame.Transform.LocalScale = new Vector3(radius * 0.65f, radius * 0.65f, radius * 1.6f);
+
+        var nozzle = new GameObject("Nozzle", parent.Transform);
+        nozzle.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.6f);
+        EffectEmitters.Exhaust(nozzle.Transform, radius, flameColour);
+        EffectEmitters.SmokeTrail(nozzle.Transform, radius);
     }
 
     private static GameObject Flare(GameObject parent, Mesh sphere, float length)
     {
         var flare = new GameObject("Flare", parent.Transform).AddComponent<MeshRenderer>();
         flare.Mesh = sphere;
-        flare.Material = new Material { Color = Color.FromBytes(255, 240, 200, 160), Emission = Color.FromBytes(255, 200, 120), Unlit = true };
-        flare.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.8f);
-        flare.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1.4f);
+        flare.Material = new Material { Color = Color.FromBytes(255, 240, 200, 110), Emission = Color.FromBytes(255, 200, 120), Unlit = true };
+        flare.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.75f);
+
+        // Small enough that the rocket's own camera, right behind it, still sees where it is going.
+        flare.Transform.LocalScale = new Vector3(0.28f, 0.28f, 0.9f);
         return flare.GameObject;
     }
 

@@ -6,11 +6,14 @@ using Wyrmfall.Engine.Timing;
 namespace Wyrmfall.Game.Effects;
 
 /// <summary>
-/// A burst of fire: a glowing ball that swells and fades with a flash of light, played each time
-/// its object is activated. Explosions of rockets, dragons and bombs are made of these.
+/// A burst of fire: a glowing ball that swells and fades with a flash of light, a shower of sparks,
+/// a shock ring and a puff of smoke, played each time its object is activated. Explosions of
+/// rockets, dragons and bombs are made of these.
 /// </summary>
 public sealed class Fireball : Component
 {
+    private static Mesh? ballMesh;
+
     private float age;
 
     public float Radius { get; set; } = 4f;
@@ -25,13 +28,28 @@ public sealed class Fireball : Component
 
     public Light? Flash { get; set; }
 
+    public ParticleEmitter? Sparks { get; set; }
+
+    public ParticleEmitter? Smoke { get; set; }
+
+    public ShockRing? Ring { get; set; }
+
+    /// <summary>How many sparks one burst throws; bigger explosions throw more.</summary>
+    public int SparkCount { get; set; } = 40;
+
+    /// <summary>How many smoke puffs one burst leaves.</summary>
+    public int SmokeCount { get; set; } = 12;
+
     /// <summary>A ready fireball object, inactive until someone shows it.</summary>
     public static Fireball Create(string name, float radius, Transform? parent = null)
     {
         var obj = new GameObject(name, parent);
         var ball = new GameObject("Ball", obj.Transform).AddComponent<MeshRenderer>();
-        ball.Mesh = MeshFactory.Sphere(1f, 16, 10);
+        ball.Mesh = ballMesh ??= MeshFactory.Sphere(1f, 16, 10);
         ball.Material = new Material { Unlit = true, Color = Color.White };
+        var smoke = EffectEmitters.Smoke(obj.Transform, radius * 0.6f, 0f);
+        smoke.Emitting = false;
+        smoke.MaxParticles = 16;
         var flash = new GameObject("Flash", obj.Transform).AddComponent<Light>();
         flash.Type = LightType.Point;
         flash.Range = radius * 6f;
@@ -39,6 +57,10 @@ public sealed class Fireball : Component
         fireball.Radius = radius;
         fireball.Ball = ball;
         fireball.Flash = flash;
+        fireball.Sparks = EffectEmitters.SparkBurst(obj.Transform, radius);
+        fireball.Smoke = smoke;
+        fireball.Ring = ShockRing.Create(obj.Transform, radius * 2.2f);
+        fireball.SparkCount = Math.Clamp((int)(radius * 10f), 20, 100);
         obj.SetActive(false);
         return fireball;
     }
@@ -47,6 +69,8 @@ public sealed class Fireball : Component
     {
         age = 0f;
         Apply(0f);
+        Sparks?.Emit(SparkCount);
+        Smoke?.Emit(SmokeCount);
     }
 
     protected override void Update()

@@ -100,25 +100,109 @@ public sealed class DragonTemplateTests
     }
 
     [Fact]
-    public void The_fire_breath_glows_out_of_the_mouth_only_while_on()
+    public void The_fire_breath_streams_glowing_light_casting_flame_out_of_the_mouth_only_while_on()
     {
         using var battle = new BattleScope();
         var dragon = GameObject.Instantiate(DragonTemplates.Create()[0]).GetComponent<DragonCtrl>()!;
         var breath = dragon.fireBreath!;
+        var head = dragon.Model!.Transform.Find("Neck/Head")!;
         Assert.False(breath.GameObject.ActiveInHierarchy);
+        Assert.True(breath.Transform.IsChildOf(head), "the fire follows the head");
 
         breath.activate(true);
         battle.Run(0.3f);
-        var flames = breath.GameObject.GetComponentsInChildren<MeshRenderer>();
-        Assert.True(flames.Count >= 8);
-        Assert.All(flames, f => Assert.True(f.Material.Emission.R > 0.5f));
-        Assert.NotNull(breath.GameObject.GetComponentInChildren<Light>());
-        Assert.True(flames.Max(f => f.Transform.LocalPosition.Z) > breath.Length * 0.6f, "the stream reaches out along the mouth's forward");
+        var flames = breath.Flames!;
+        Assert.True(flames.IsActiveAndEnabled && flames.Emitting);
+        Assert.True(flames.Additive && flames.LightIntensity > 0f);
+        Assert.True(Vector3.Dot(flames.Transform.Forward, head.Forward) > 0.99f, "the cone leaves along the head's forward");
+        float reach = flames.StartSpeed * flames.Lifetime;
+        Assert.InRange(reach, breath.Length * 0.7f, breath.Length * 1.3f);
+        Assert.True(breath.Tongue!.Material.Emission.R > 0.5f && breath.Tongue.Transform.LocalScale.Z > 0.1f);
 
         breath.activate(false);
         Assert.False(breath.GameObject.ActiveInHierarchy);
         Assert.False(breath.IsBreathing);
     }
+
+    [Fact]
+    public void Attack_opens_the_jaw_and_curls_the_tail_while_flying_sways_it()
+    {
+        using var battle = new BattleScope();
+        var dragon = GameObject.Instantiate(DragonTemplates.Create()[1]).GetComponent<DragonCtrl>()!;
+        var head = dragon.Model!.Transform.Find("Neck/Head")!;
+        var jaw = head.Find("Jaw")!;
+        var tail = TailChain(dragon.Model.Transform.Find("Tail0")!);
+        var tip = tail[^1];
+
+        Assert.Equal(DragonMeshes.TailSegments, tail.Count);
+        var tipSideways = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            battle.World.Step(BattleScope.Frame);
+            tipSideways.Add(dragon.Transform.InverseTransformPoint(tip.Position).X);
+        }
+
+        Assert.True(tipSideways.Max() - tipSideways.Min() > 1f, "the tail tip swings from side to side");
+        Assert.True(Gap(head, jaw) < 0.05f, "the jaw is shut in flight");
+        float flyingTipHeight = dragon.Transform.InverseTransformPoint(tip.Position).Y;
+
+        dragon.dragonAnimator!.SetBool(DragonCtrl.AttackParameter, true);
+        battle.Run(1f);
+        Assert.True(Gap(head, jaw) > 0.5f, "the jaw gapes");
+        Assert.True(dragon.Transform.InverseTransformPoint(tip.Position).Y < flyingTipHeight - 0.3f, "the tail curls under");
+    }
+
+    [Fact]
+    public void Wings_are_thin_double_sided_skin_on_finger_bones_reaching_out_from_the_flanks()
+    {
+        using var battle = new BattleScope();
+        var dragon = GameObject.Instantiate(DragonTemplates.Create()[0]).GetComponent<DragonCtrl>()!;
+        foreach (var (name, side) in new[] { ("LeftWing", -1f), ("RightWing", 1f) })
+        {
+            var renderer = dragon.Model!.Transform.Find(name)!.GameObject.GetComponent<MeshRenderer>()!;
+            var bounds = renderer.Mesh!.Bounds;
+            Assert.True(renderer.Material.DoubleSided, name);
+            Assert.True(side * bounds.Center.X > 2f && bounds.Size.X > 5f, name + " spans out to its own side");
+            Assert.True(bounds.Size.Z > 3f && bounds.Size.Y < 1f, name + " is broad and thin");
+        }
+    }
+
+    [Fact]
+    public void Every_emitter_a_dragon_carries_is_modest_and_short_lived()
+    {
+        using var battle = new BattleScope();
+        foreach (var template in DragonTemplates.Create())
+        {
+            var root = GameObject.Instantiate(template);
+            var emitters = root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
+            var pieces = root.GetComponent<EnableDeath>()!.deathDragon!.GetComponent<ExplosionController>()!.partsToExplode;
+
+            Assert.All(pieces, p => Assert.NotNull(p.GetComponentInChildren<ParticleEmitter>(includeInactive: true)));
+            Assert.All(emitters, e =>
+            {
+                Assert.InRange(e.MaxParticles, 1, 300);
+                Assert.InRange(e.Lifetime, 0.05f, 3f);
+                Assert.True(e.StartColor.A > 0f && e.EndColor.A < e.StartColor.A, template.Name + "'s " + e.GameObject.Name + " fades out");
+                Assert.True(!e.Emitting || e.Rate * e.Lifetime <= e.MaxParticles * 1.5f, template.Name + "'s " + e.GameObject.Name + " has room for its stream");
+            });
+        }
+    }
+
+    /// <summary>The tail segments from the hip to the tip, each hung on the one before.</summary>
+    private static List<Transform> TailChain(Transform first)
+    {
+        var chain = new List<Transform> { first };
+        while (chain[^1].Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("Tail", StringComparison.Ordinal)) is { } next)
+        {
+            chain.Add(next);
+        }
+
+        return chain;
+    }
+
+    /// <summary>How far the jaw's front hangs below the snout's, in the head's frame.</summary>
+    private static float Gap(Transform head, Transform jaw) =>
+        -head.InverseTransformPoint(jaw.TransformPoint(new Vector3(0f, 0f, 1.4f))).Y - 0.1f;
 
     [Fact]
     public void The_battle_builder_raises_the_scene_content_with_the_current_level_running()
