@@ -127,7 +127,9 @@ public sealed class EffectComponentTests
         });
         dragon.fireBreath!.activate(true);
         dragon.dragonAnimator!.SetBool(DragonCtrl.AttackParameter, true);
-        Step(world, 0.5f);
+
+        // Long enough for the first wing beat, which creates the one shared sound source.
+        Step(world, 2f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Step(world, 1f);
