@@ -41,9 +41,22 @@ public sealed class SceneDrawListBuilder
         CollectCandidates(world);
         CollectParticles(world, into);
         CollectCameras(world);
-        foreach (var camera in cameras)
+
+        // Every camera clears and covers the whole screen, so one that clears to the sky or a colour
+        // hides all those drawn before it (a guided rocket's camera hides the player's view).
+        int first = 0;
+        for (int i = cameras.Count - 1; i > 0; i--)
         {
-            AddPass(camera, screenSize, into);
+            if (cameras[i].ClearFlags != CameraClearFlags.DepthOnly)
+            {
+                first = i;
+                break;
+            }
+        }
+
+        for (int i = first; i < cameras.Count; i++)
+        {
+            AddPass(cameras[i], screenSize, into);
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class SceneDrawListBuilderTests : IDisposable
     {
         RenderSettings.Reset();
         camera = AddCamera("eye", depth: 0f);
+        camera.ClearFlags = CameraClearFlags.Sky;
     }
 
     public void Dispose()
@@ -114,6 +115,7 @@ public sealed class SceneDrawListBuilderTests : IDisposable
     public void Cameras_draw_in_order_of_depth_and_equal_depths_keep_their_order()
     {
         camera.Depth = 5f;
+        camera.ClearFlags = CameraClearFlags.DepthOnly;
         var low = AddCamera("low", -1f);
         var middleA = AddCamera("middle a", 2f);
         var middleB = AddCamera("middle b", 2f);
@@ -195,14 +197,26 @@ public sealed class SceneDrawListBuilderTests : IDisposable
     [Fact]
     public void Fog_fades_into_the_horizon_behind_a_sky_and_into_the_fog_colour_otherwise()
     {
-        var flat = AddCamera("flat", 1f);
-        flat.ClearFlags = CameraClearFlags.SolidColor;
+        AddCamera("overlay", 1f);
         RenderSettings.FogColor = Color.Green;
         RenderSettings.Sky.HorizonColor = Color.Red;
 
         Build();
 
         Assert.Equal([Color.Red, Color.Green], list.Passes.Select(p => p.FogColor));
+    }
+
+    [Theory]
+    [InlineData(CameraClearFlags.Sky, 1)]
+    [InlineData(CameraClearFlags.SolidColor, 1)]
+    [InlineData(CameraClearFlags.DepthOnly, 2)]
+    public void A_camera_that_clears_the_screen_hides_the_cameras_below_it(CameraClearFlags clear, int passes)
+    {
+        AddCamera("rocket camera", 10f).ClearFlags = clear;
+
+        Build();
+
+        Assert.Equal(passes, list.Passes.Count);
     }
 
     [Fact]
@@ -241,10 +255,12 @@ public sealed class SceneDrawListBuilderTests : IDisposable
         return false;
     }
 
+    /// <summary>An overlay camera: it clears only depth, so the cameras below it still show.</summary>
     private static Camera AddCamera(string name, float depth)
     {
         var eye = new GameObject(name).AddComponent<Camera>();
         eye.Depth = depth;
+        eye.ClearFlags = CameraClearFlags.DepthOnly;
         return eye;
     }
 
