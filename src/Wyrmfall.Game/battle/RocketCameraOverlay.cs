@@ -23,6 +23,10 @@ public sealed class RocketCameraOverlay : Component
     private const float BlinkHertz = 2.5f;
     private const float SweepSeconds = 2.4f;
     private const float SweepHeight = 140f;
+    private const float BracketSide = 72f;
+
+    /// <summary>The middle of the reference screen that the viewfinder marks; the HUD keeps clear of it.</summary>
+    public static readonly Vector2 ViewfinderSize = new(540f, 360f);
 
     private static readonly Color Feed = Color.FromBytes(150, 255, 190);
     private static readonly Color Alert = Color.FromBytes(255, 90, 70);
@@ -58,21 +62,21 @@ public sealed class RocketCameraOverlay : Component
         band.AnchorMax = UiFactory.TopRight;
         band.Pivot = UiFactory.Left;
 
-        Vector2[] anchors = [UiFactory.TopLeft, UiFactory.TopRight, UiFactory.BottomLeft, UiFactory.BottomRight];
-        const float margin = 28f;
-        Vector2[] offsets = [new(margin, margin), new(-margin, margin), new(margin, -margin), new(-margin, -margin)];
-        for (int i = 0; i < anchors.Length; i++)
+        // The marks and readouts keep to a viewfinder in the middle, clear of the HUD's counters and buttons.
+        var finder = UiFactory.Rect(frame, "Viewfinder", UiFactory.Center, Vector2.Zero, ViewfinderSize);
+        Vector2[] corners = [UiFactory.TopLeft, UiFactory.TopRight, UiFactory.BottomLeft, UiFactory.BottomRight];
+        for (int i = 0; i < corners.Length; i++)
         {
-            Decoration(UiFactory.Image(frame, "Bracket" + i, anchors[i], offsets[i], new Vector2(RocketCameraSprites.BracketSize), Feed, RocketCameraSprites.Brackets[i]));
+            Decoration(UiFactory.Image(finder, "Bracket" + i, corners[i], Vector2.Zero, new Vector2(BracketSide), Feed, RocketCameraSprites.Brackets[i]));
         }
 
-        Decoration(UiFactory.Image(frame, "TargetBox", UiFactory.Center, Vector2.Zero, new Vector2(128f), Feed.WithAlpha(0.8f), RocketCameraSprites.TargetBox));
+        Decoration(UiFactory.Image(finder, "TargetBox", UiFactory.Center, Vector2.Zero, new Vector2(112f), Feed.WithAlpha(0.8f), RocketCameraSprites.TargetBox));
 
-        var dot = Decoration(UiFactory.Image(frame, "RecordingDot", UiFactory.TopLeft, new Vector2(70f, 64f), new Vector2(22f), Alert, HudSprites.Panel(22, 22, 11)));
-        UiFactory.Text(frame, "Guided", GuidedText, UiFactory.TopLeft, new Vector2(104f, 52f), new Vector2(260f, 46f), 40f, Feed, TextAlign.Left);
-        var status = UiFactory.Text(frame, "Status", TrackingText, UiFactory.TopLeft, new Vector2(104f, 98f), new Vector2(360f, 30f), 24f, Feed, TextAlign.Left);
-        UiFactory.Text(frame, "DistanceLabel", "TARGET", UiFactory.BottomRight, new Vector2(-70f, -104f), new Vector2(260f, 28f), 22f, Feed, TextAlign.Right);
-        var distance = UiFactory.Text(frame, "Distance", DistanceText(0f), UiFactory.BottomRight, new Vector2(-70f, -54f), new Vector2(300f, 52f), 46f, Feed, TextAlign.Right);
+        var dot = Decoration(UiFactory.Image(finder, "RecordingDot", UiFactory.TopLeft, new Vector2(30f, 32f), new Vector2(18f), Alert, HudSprites.Panel(18, 18, 9)));
+        UiFactory.Text(finder, "Guided", GuidedText, UiFactory.TopLeft, new Vector2(58f, 22f), new Vector2(220f, 38f), 32f, Feed, TextAlign.Left);
+        var status = UiFactory.Text(finder, "Status", TrackingText, UiFactory.TopLeft, new Vector2(58f, 60f), new Vector2(240f, 26f), 20f, Feed, TextAlign.Left);
+        UiFactory.Text(finder, "DistanceLabel", "TARGET", UiFactory.BottomRight, new Vector2(-30f, -66f), new Vector2(200f, 24f), 18f, Feed, TextAlign.Right);
+        var distance = UiFactory.Text(finder, "Distance", DistanceText(0f), UiFactory.BottomRight, new Vector2(-30f, -22f), new Vector2(220f, 44f), 38f, Feed, TextAlign.Right);
 
         frame.GameObject.SetActive(false);
         overlay.Frame = frame.GameObject;

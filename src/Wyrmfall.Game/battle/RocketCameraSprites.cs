@@ -9,7 +9,7 @@ public static class RocketCameraSprites
     /// <summary>Rows of the scan-line picture; stretched over a 720-pixel-high screen each row is two pixels.</summary>
     public const int ScanRows = 360;
 
-    public const int BracketSize = 96;
+    public const int BracketSize = 108;
 
     private static Sprite? vignette;
     private static Sprite? scanLines;
@@ -65,7 +65,7 @@ public static class RocketCameraSprites
 
     private static Sprite DrawBracket(bool right, bool bottom)
     {
-        const float stroke = 7f;
+        const float stroke = 8f;
         const float inset = stroke / 2f + 1f;
         var painter = new SpritePainter(BracketSize, BracketSize);
         var corner = new Vector2(right ? BracketSize - inset : inset, bottom ? BracketSize - inset : inset);

@@ -57,6 +57,30 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void The_rocket_camera_viewfinder_keeps_clear_of_the_controls_and_counters(int width, int height)
+    {
+        using var battle = new HudTestBattle();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
+        battle.Step();
+        var parts = battle.Parts;
+        var frame = parts.RocketCamera.Frame!;
+        frame.SetActive(true);
+        var finder = battle.World.Ui.ScreenRectOf(frame.Transform.Find("Viewfinder")!.GameObject.GetComponent<UiRect>()!);
+        Component[] hud =
+        [
+            parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
+            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!), battle.Hud.BaseHealth!,
+        ];
+
+        foreach (var widget in hud)
+        {
+            Assert.False(finder.Overlaps(battle.World.Ui.ScreenRectOf(widget)), $"the viewfinder {finder} covers {widget.Name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void Every_button_takes_its_own_press_and_the_decorations_leave_the_drag_to_the_look_area(int width, int height)
     {
         using var battle = new HudTestBattle();
