@@ -130,7 +130,7 @@ public static class HudSprites
         Span<Vector2> directions = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
         // Ticks cross the ring and stop short of the centre, leaving the target itself visible.
         float inner = radius * 0.45f;
-        float outer = radius * 1.35f;
+        float outer = MathF.Min(radius * 1.35f, (size / 2f) - 1f - ((stroke / 2f) + edge));
         painter.Ring(centre, radius, stroke + (2f * edge), shade);
         foreach (var direction in directions)
         {
@@ -259,33 +259,37 @@ public static class HudSprites
         return painter.ToSprite(name);
     }
 
-    /// <summary>Speed chevrons (one for normal, two for fast) before the multiplier.</summary>
+    /// <summary>Speed chevrons (one for normal, two for fast) before the multiplier, shrunk to fit when the label is long.</summary>
     private static Sprite DrawSpeed(string name, string label, int chevrons)
     {
         const int width = 192;
         const int height = 96;
-        const float glyphHeight = 56f;
-        const float stroke = 10f;
-        var painter = new SpritePainter(width, height);
-        float chevronWidth = 22f;
-        float chevronGap = 14f;
-        float iconWidth = (chevrons * chevronWidth) + ((chevrons - 1) * chevronGap);
+        const float margin = 10f;
         float advance = 0f;
         foreach (char c in label)
         {
-            advance += SpriteGlyphs.Advance(c) * glyphHeight;
+            advance += SpriteGlyphs.Advance(c);
         }
 
-        float gap = 18f;
-        float left = (width - (iconWidth + gap + advance)) / 2f;
+        // Sizes at a glyph height of one; the whole row is then scaled to fit the picture.
+        const float chevronWidth = 0.4f;
+        const float chevronGap = 0.25f;
+        const float gap = 0.3f;
+        float iconWidth = (chevrons * chevronWidth) + ((chevrons - 1) * chevronGap);
+        float rowWidth = iconWidth + gap + advance;
+        float glyphHeight = MathF.Min(56f, (width - (2f * margin)) / rowWidth);
+        float stroke = glyphHeight * 0.18f;
+        var painter = new SpritePainter(width, height);
+        float left = (width - (rowWidth * glyphHeight)) / 2f;
         float middle = height / 2f;
+        float reach = glyphHeight * 0.36f;
         for (int i = 0; i < chevrons; i++)
         {
-            float x = left + (i * (chevronWidth + chevronGap));
-            painter.Polyline([new(x, middle - 20f), new(x + chevronWidth, middle), new(x, middle + 20f)], stroke, Color.White);
+            float x = left + (i * (chevronWidth + chevronGap) * glyphHeight);
+            painter.Polyline([new(x, middle - reach), new(x + (chevronWidth * glyphHeight), middle), new(x, middle + reach)], stroke, Color.White);
         }
 
-        var origin = new Vector2(left + iconWidth + gap, (height - glyphHeight) / 2f);
+        var origin = new Vector2(left + ((iconWidth + gap) * glyphHeight), (height - glyphHeight) / 2f);
         foreach (char c in label)
         {
             SpriteGlyphs.Draw(painter, c, origin, glyphHeight, stroke);

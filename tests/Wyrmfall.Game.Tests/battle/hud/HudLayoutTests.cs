@@ -252,6 +252,42 @@ public sealed class HudLayoutTests
         Assert.Same(hud.gameOverMenu, battle.Parts.GameOverMenu);
     }
 
+    public static TheoryData<string> Icons => new() { "Dragon", "Rocket", "Fire", "Pause", "Clock", "ZoomIn", "ZoomOut", "Speed1x", "Speed2.5x", "Crosshair64", "Crosshair512" };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void An_icon_is_drawn_whole_inside_its_picture(string name)
+    {
+        var sprite = name switch
+        {
+            "Dragon" => HudSprites.DragonIcon,
+            "Rocket" => HudSprites.RocketIcon,
+            "Fire" => HudSprites.FireIcon,
+            "Pause" => HudSprites.PauseIcon,
+            "Clock" => HudSprites.ClockIcon,
+            "ZoomIn" => HudSprites.ZoomIcons[0],
+            "ZoomOut" => HudSprites.ZoomIcons[1],
+            "Speed1x" => HudSprites.SpeedIcons[0],
+            "Speed2.5x" => HudSprites.SpeedIcons[1],
+            "Crosshair64" => HudSprites.Crosshairs[0],
+            _ => HudSprites.Crosshairs[^1],
+        };
+
+        int painted = 0;
+        for (int y = 0; y < sprite.Height; y++)
+        {
+            for (int x = 0; x < sprite.Width; x++)
+            {
+                byte alpha = sprite.Pixels[(((y * sprite.Width) + x) * 4) + 3];
+                bool edge = x == 0 || y == 0 || x == sprite.Width - 1 || y == sprite.Height - 1;
+                Assert.False(edge && alpha > 0, $"{name} is cut at ({x}, {y})");
+                painted += alpha > 127 ? 1 : 0;
+            }
+        }
+
+        Assert.True(painted > sprite.Width * sprite.Height / 20, $"{name} has only {painted} solid pixels");
+    }
+
     [Fact]
     public void The_crosshair_is_a_white_ring_with_ticks_and_a_clear_gap_around_the_centre()
     {
