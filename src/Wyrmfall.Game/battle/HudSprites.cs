@@ -124,7 +124,8 @@ public static class HudSprites
         var painter = new SpritePainter(size, size);
         var centre = new Vector2(size / 2f);
         float radius = size * 0.34f;
-        float stroke = MathF.Max(2f, size * 0.035f);
+        // Strokes thicken slower than the picture grows, so the zoomed crosshair stays fine.
+        float stroke = 2.25f * MathF.Sqrt(size / 64f);
         float edge = MathF.Max(1f, size / 128f);
         var shade = Color.FromBytes(0, 0, 0, 110);
         Span<Vector2> directions = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];

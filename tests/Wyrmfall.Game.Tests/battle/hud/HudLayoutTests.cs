@@ -285,7 +285,7 @@ public sealed class HudLayoutTests
             }
         }
 
-        Assert.True(painted > sprite.Width * sprite.Height / 20, $"{name} has only {painted} solid pixels");
+        Assert.True(painted > sprite.Width * sprite.Height / 100, $"{name} has only {painted} solid pixels");
     }
 
     [Fact]
