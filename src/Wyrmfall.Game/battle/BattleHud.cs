@@ -107,10 +107,11 @@ public static class BattleHud
 
     private static Text Counter(Canvas canvas, string name, Sprite icon, Color iconTint, float top)
     {
-        var back = Backdrop(canvas, name, UiFactory.TopLeft, new Vector2(20, top), new Vector2(220, 60), 16);
+        // Wide enough for "Unlimited", the longest thing a counter shows.
+        var back = Backdrop(canvas, name, UiFactory.TopLeft, new Vector2(20, top), new Vector2(250, 60), 16);
         var image = UiFactory.Image(back, "Icon", UiFactory.Left, new Vector2(12, 0), new Vector2(44, 44), iconTint, icon);
         image.RaycastTarget = false;
-        return UiFactory.Text(back, "Text", string.Empty, UiFactory.Left, new Vector2(68, 0), new Vector2(144, 52), 36, Color.White, TextAlign.Left);
+        return UiFactory.Text(back, "Text", string.Empty, UiFactory.Left, new Vector2(66, 0), new Vector2(176, 52), 34, Color.White, TextAlign.Left);
     }
 
     private static Text Clock(Canvas canvas)
