@@ -89,7 +89,14 @@ public sealed class RocketCameraOverlay : Component
 
     protected override void LateUpdate()
     {
-        if (rocket is null || rocket.IsDestroyed || !rocket.GameObject.ActiveInHierarchy)
+        if (rocket is not null && (rocket.IsDestroyed || !rocket.GameObject.ActiveInHierarchy))
+        {
+            rocket = null;
+        }
+
+        // A guided rocket is armed in slow motion, so the scene is searched only while time runs
+        // slow; at full speed a frame costs nothing here.
+        if (rocket is null && Time.TimeScale < 1f)
         {
             rocket = GameObject.FindObjectOfType<RocketCtrl>();
         }

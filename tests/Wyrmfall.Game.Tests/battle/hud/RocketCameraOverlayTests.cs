@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Battle.Launcher;
 using Xunit;
 
@@ -11,10 +12,13 @@ public sealed class RocketCameraOverlayTests
 {
     private const float SlowFrame = 0.1f;
 
-    [Fact]
-    public void The_overlay_shows_through_a_guided_shot_and_reads_the_shrinking_distance()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void The_overlay_shows_through_a_guided_shot_and_reads_the_shrinking_distance(float rocketSpeed)
     {
         using var scene = new LauncherScene();
+        MConstants.ROCKET_SPEED_MULTIPLIER = rocketSpeed;
         var overlay = AddOverlay(scene);
         HudMenuManager.TotalEnemiesToKill = 1;
         var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 80f));
