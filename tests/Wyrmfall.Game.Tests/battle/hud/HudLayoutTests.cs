@@ -150,7 +150,7 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080, false, 96)]
     [InlineData(1280, 720, true, 384)]
     [InlineData(1920, 1080, true, 512)]
-    public void The_crosshair_shows_the_picture_drawn_for_its_size_on_screen(int width, int height, bool zoomed, int pictureSize)
+    public void The_crosshair_shows_the_picture_drawn_for_its_size_and_the_zoom_button_the_way_back(int width, int height, bool zoomed, int pictureSize)
     {
         using var battle = new HudTestBattle();
         battle.Input.ScreenSize = new Vector2(width, height);
@@ -164,6 +164,8 @@ public sealed class HudLayoutTests
         battle.Step();
         var sprite = battle.Parts.Crosshair.Sprite!;
         Assert.Equal(pictureSize, sprite.Width);
+        var zoomIcon = battle.Parts.ZoomButton.TargetImage!.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        Assert.Same(HudSprites.ZoomIcons[zoomed ? 1 : 0], zoomIcon.Sprite);
         Assert.True(sprite.Width >= battle.World.Ui.ScreenRectOf(battle.Parts.Crosshair).Width - 0.5f);
     }
 
