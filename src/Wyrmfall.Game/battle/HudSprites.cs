@@ -18,6 +18,10 @@ public static class HudSprites
     /// </summary>
     public static readonly int[] CrosshairSizes = [64, 96, 128, 192, 256, 384, CrosshairSize];
 
+    private const int FilledPanel = 0;
+    private const int PanelRim = 1;
+    private const int PanelShadow = 2;
+
     private static readonly Dictionary<(int Width, int Height, int Radius, int Kind), Sprite> Panels = [];
     private static Sprite[]? crosshairs;
     private static Sprite? dragonIcon;
@@ -50,13 +54,13 @@ public static class HudSprites
     public static Sprite[] SpeedIcons => speedIcons ??= [DrawSpeed("Speed1x", "1x", 1), DrawSpeed("Speed2.5x", "2.5x", 2)];
 
     /// <summary>A filled rounded rectangle for a widget of this reference size (a circle when the radius is half the side).</summary>
-    public static Sprite Panel(int width, int height, int radius) => PanelSprite(width, height, radius, 0);
+    public static Sprite Panel(int width, int height, int radius) => PanelSprite(width, height, radius, FilledPanel);
 
     /// <summary>A thin light rim along the inside edge of <see cref="Panel"/> of the same size.</summary>
-    public static Sprite Rim(int width, int height, int radius) => PanelSprite(width, height, radius, 1);
+    public static Sprite Rim(int width, int height, int radius) => PanelSprite(width, height, radius, PanelRim);
 
     /// <summary>A soft-edged shape a little larger than <see cref="Panel"/>, laid under it as its shadow.</summary>
-    public static Sprite Shadow(int width, int height, int radius) => PanelSprite(width, height, radius, 2);
+    public static Sprite Shadow(int width, int height, int radius) => PanelSprite(width, height, radius, PanelShadow);
 
     /// <summary>The entry of <see cref="Crosshairs"/> to show at a width of this many window pixels.</summary>
     public static int CrosshairLevelFor(float pixels)
@@ -84,10 +88,10 @@ public static class HudSprites
         var painter = new SpritePainter((int)MathF.Ceiling(pixels.X), (int)MathF.Ceiling(pixels.Y));
         switch (kind)
         {
-            case 0:
+            case FilledPanel:
                 painter.RoundedRect(Vector2.Zero, pixels, r, Color.White);
                 break;
-            case 1:
+            case PanelRim:
                 painter.RoundedFrame(Vector2.Zero, pixels, r, 2f * PanelDetail, Color.White);
                 break;
             default:
