@@ -16,12 +16,27 @@ public static class BattleHud
 {
     public const string FrontEndScene = "UIScene";
 
+    /// <summary>How far a button's shadow falls below it, in reference pixels.</summary>
+    public const float ShadowDrop = 4f;
+
     private static readonly Color Panel = Color.FromBytes(16, 18, 26, 215);
     private static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 150);
     private static readonly Color ButtonGrey = Color.FromBytes(40, 44, 56, 200);
-    private static readonly Color FireRed = Color.FromBytes(200, 40, 30, 230);
     private static readonly Color Accent = Color.FromBytes(70, 110, 190, 230);
     private static readonly Color Shadowed = Color.FromBytes(255, 255, 255, 150);
+
+    private static readonly Color Backing = Color.FromBytes(10, 14, 24, 120);
+    private static readonly Color ControlGrey = Color.FromBytes(52, 58, 74, 215);
+    private static readonly Color ControlBlue = Color.FromBytes(52, 96, 184, 225);
+    private static readonly Color ControlRed = Color.FromBytes(214, 52, 36, 235);
+    private static readonly Color ShadowColor = Color.FromBytes(0, 0, 0, 110);
+    private static readonly Color RimColor = Color.FromBytes(255, 255, 255, 70);
+    private static readonly Color DragonTint = Color.FromBytes(255, 176, 128);
+    private static readonly Color RocketTint = Color.FromBytes(255, 226, 150);
+
+    /// <summary>Held buttons darken well past their colour; greyed-out ones fade.</summary>
+    private static readonly Color PressedTint = new(0.58f, 0.58f, 0.58f);
+    private static readonly Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.45f);
 
     /// <summary>Builds the HUD; bombs of base missions fall from <paramref name="bombDropPoint"/>.</summary>
     public static HudParts Build(Vector3 bombDropPoint) => World.Current.Construct(() => BuildTree(bombDropPoint));
@@ -39,27 +54,34 @@ public static class BattleHud
         var hint = UiFactory.Text(canvas, "DragHint", "Drag anywhere to aim", UiFactory.Bottom, new Vector2(0, -200), new Vector2(520, 40), 28, Shadowed);
         hint.GameObject.AddComponent<IndicatorController>();
 
-        var crosshair = UiFactory.Image(canvas, "CrossAir", UiFactory.Center, Vector2.Zero, new Vector2(HudSprites.CrosshairSize), Color.White, HudSprites.Crosshair);
+        var crosshair = UiFactory.Image(canvas, "CrossAir", UiFactory.Center, Vector2.Zero, new Vector2(HudSprites.CrosshairSize), Color.White, HudSprites.Crosshairs[0]);
         crosshair.RaycastTarget = false;
         crosshair.Transform.LocalScale = Vector3.One * HudMenuManager.CrosshairScale;
+        crosshair.GameObject.AddComponent<CrosshairDetail>().Crosshair = crosshair;
         hud.CrossAir = crosshair;
 
-        hud.HudTargetsText = Counter(canvas, "Targets", HudSprites.DragonIcon, 20f);
-        hud.HudBulletsText = Counter(canvas, "Rockets", HudSprites.RocketIcon, 78f);
+        hud.HudTargetsText = Counter(canvas, "Targets", HudSprites.DragonIcon, DragonTint, 20f);
+        hud.HudBulletsText = Counter(canvas, "Rockets", HudSprites.RocketIcon, RocketTint, 88f);
 
-        timer.counterText = UiFactory.Text(canvas, "Clock", Timer.NoLimitText, UiFactory.Top, new Vector2(0, 14), new Vector2(260, 52), 42, Color.White);
+        timer.counterText = Clock(canvas);
         hud.BaseHealth = BaseHealthBar(canvas);
 
-        var pause = UiFactory.Button(canvas, "PauseButton", "II", UiFactory.TopRight, new Vector2(-24, 20), new Vector2(76, 76), ButtonGrey, hud.PauseGame, 34);
-        var fire = UnboundButton(canvas, "FireButton", "FIRE", new Vector2(-40, -40), new Vector2(190, 190), FireRed, 46);
-        var zoom = UnboundButton(canvas, "ZoomButton", "ZOOM", new Vector2(-256, -46), new Vector2(150, 84), ButtonGrey, 30);
-        var speed = UiFactory.Button(canvas, "SpeedButton", string.Empty, UiFactory.BottomRight, new Vector2(-256, -150), new Vector2(150, 84), Accent, hud.ToggleRocketSpeed);
+        var (pause, _) = HudButton(canvas, "PauseButton", UiFactory.TopRight, new Vector2(-20, 20), new Vector2(72, 72), 18, ControlGrey, HudSprites.PauseIcon, 44f, Vector2.Zero);
+        pause.OnClick.AddListener(hud.PauseGame);
+        var (fire, _) = HudButton(canvas, "FireButton", UiFactory.BottomRight, new Vector2(-36, -36), new Vector2(180, 180), 90, ControlRed, HudSprites.FireIcon, 92f, new Vector2(0, -14));
+        UiFactory.Text(fire.TargetImage!, "Label", "FIRE", UiFactory.Center, new Vector2(0, 52), new Vector2(140, 34), 28, Color.White);
+        var (zoom, zoomIcon) = HudButton(canvas, "ZoomButton", UiFactory.BottomRight, new Vector2(-240, -44), new Vector2(112, 112), 56, ControlGrey, HudSprites.ZoomIcons[0], 60f, Vector2.Zero);
+        var zoomSwap = zoom.GameObject.AddComponent<ZoomButtonIcon>();
+        zoomSwap.Hud = hud;
+        zoomSwap.Icon = zoomIcon;
+        var (speed, speedIcon) = HudButton(canvas, "SpeedButton", UiFactory.BottomRight, new Vector2(-228, -178), new Vector2(136, 64), 32, ControlBlue, HudSprites.SpeedIcons[0], 0f, Vector2.Zero);
+        speedIcon.GetComponent<UiRect>()!.SizeDelta = new Vector2(104, 52);
+        speed.OnClick.AddListener(hud.ToggleRocketSpeed);
         hud.SpeedSprites = HudSprites.SpeedIcons;
-        var speedIcon = UiFactory.Image(speed.TargetImage!, "SpeedImage", UiFactory.Center, Vector2.Zero, new Vector2(112, 56), Color.White, hud.SpeedSprites[0]);
-        speedIcon.RaycastTarget = false;
         hud.SpeedImage = speedIcon;
 
         hud.TimeScale = UiFactory.Text(canvas, "TimeScale", string.Empty, UiFactory.BottomLeft, new Vector2(12, -8), new Vector2(160, 24), 16, Shadowed, TextAlign.Left);
+        var rocketCamera = RocketCameraOverlay.Build(canvas);
 
         hud.reviveMenu = ReviveMenu(canvas, hud);
         hud.pauseGame = PauseMenu(canvas, hud);
@@ -72,39 +94,82 @@ public static class BattleHud
         dropPoint.Transform.Position = bombDropPoint;
         hud.BaseDestructionMainPosition = dropPoint.Transform;
 
-        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, hud.gameOverMenu);
+        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, hud.gameOverMenu, rocketCamera);
     }
 
-    private static Text Counter(Canvas canvas, string name, Sprite icon, float top)
+    /// <summary>A translucent backing that lets the HUD's white text read over bright sky; it lets presses through.</summary>
+    private static Image Backdrop(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int radius)
     {
-        var image = UiFactory.Image(canvas, name + "Icon", UiFactory.TopLeft, new Vector2(24, top), new Vector2(50, 50), Color.White, icon);
+        var image = UiFactory.Image(parent, name, anchor, position, size, Backing, HudSprites.Panel((int)size.X, (int)size.Y, radius));
         image.RaycastTarget = false;
-        return UiFactory.Text(canvas, name + "Text", string.Empty, UiFactory.TopLeft, new Vector2(86, top), new Vector2(220, 50), 38, Color.White, TextAlign.Left);
+        return image;
     }
 
-    /// <summary>A read-only bar under the clock, hidden until a base mission sets it up.</summary>
+    private static Text Counter(Canvas canvas, string name, Sprite icon, Color iconTint, float top)
+    {
+        // Wide enough for "Unlimited", the longest thing a counter shows.
+        var back = Backdrop(canvas, name, UiFactory.TopLeft, new Vector2(20, top), new Vector2(250, 60), 16);
+        var image = UiFactory.Image(back, "Icon", UiFactory.Left, new Vector2(12, 0), new Vector2(44, 44), iconTint, icon);
+        image.RaycastTarget = false;
+        return UiFactory.Text(back, "Text", string.Empty, UiFactory.Left, new Vector2(66, 0), new Vector2(176, 52), 34, Color.White, TextAlign.Left);
+    }
+
+    private static Text Clock(Canvas canvas)
+    {
+        var back = Backdrop(canvas, "Clock", UiFactory.Top, new Vector2(0, 20), new Vector2(260, 60), 16);
+        var icon = UiFactory.Image(back, "Icon", UiFactory.Left, new Vector2(14, 0), new Vector2(34, 34), Color.White, HudSprites.ClockIcon);
+        icon.RaycastTarget = false;
+        return UiFactory.Text(back, "Text", Timer.NoLimitText, UiFactory.Left, new Vector2(54, 0), new Vector2(196, 52), 34, Color.White);
+    }
+
+    /// <summary>A read-only bar under the clock, hidden until a base mission sets it up; its colour follows the health left.</summary>
     private static Slider BaseHealthBar(Canvas canvas)
     {
-        var back = UiFactory.Image(canvas, "BaseHealth", UiFactory.Top, new Vector2(0, 76), new Vector2(340, 22), Color.FromBytes(20, 20, 20, 190));
-        var fill = UiFactory.FillImage(back, "Fill", Color.FromBytes(70, 200, 90));
+        var back = Backdrop(canvas, "BaseHealth", UiFactory.Top, new Vector2(0, 88), new Vector2(420, 40), 12);
+        UiFactory.Text(back, "Label", "BASE", UiFactory.Left, new Vector2(14, 0), new Vector2(80, 30), 22, Color.White, TextAlign.Left);
+        var track = UiFactory.Image(back, "Track", UiFactory.Right, new Vector2(-14, 0), new Vector2(310, 16), Color.FromBytes(0, 0, 0, 150), HudSprites.Panel(310, 16, 8));
+        track.RaycastTarget = false;
+        var fill = UiFactory.FillImage(track, "Fill", HealthBarTint.Full);
+        fill.Sprite = HudSprites.Panel(310, 16, 8);
         fill.RaycastTarget = false;
-        var label = UiFactory.Text(back, "Label", "BASE", UiFactory.Left, new Vector2(-8, 0), new Vector2(90, 26), 20, Color.White, TextAlign.Right);
-        label.GetComponent<UiRect>()!.Pivot = UiFactory.Right;
         var slider = back.GameObject.AddComponent<Slider>();
         slider.FillImage = fill;
         slider.Interactable = false;
+        // No state tint: the backing keeps its look although the bar cannot be dragged.
+        slider.TargetImage = null;
+        back.GameObject.AddComponent<HealthBarTint>().Bar = slider;
         back.GameObject.SetActive(false);
         return slider;
     }
 
-    /// <summary>A button the scene builder binds to controls outside the HUD.</summary>
-    private static Button UnboundButton(Canvas canvas, string name, string label, Vector2 position, Vector2 size, Color color, float fontSize)
+    /// <summary>
+    /// A round or rounded button with a drop shadow, a light rim and an icon that sinks while held.
+    /// The scene builder binds the buttons that drive controls outside the HUD.
+    /// </summary>
+    private static (Button Button, Image Icon) HudButton(Canvas canvas, string name, Vector2 anchor, Vector2 position, Vector2 size, int radius, Color color, Sprite icon, float iconSize, Vector2 iconOffset)
     {
-        var image = UiFactory.Image(canvas, name, UiFactory.BottomRight, position, size, color);
-        var button = image.GameObject.AddComponent<Button>();
-        button.TargetImage = image;
-        UiFactory.Text(image, "Label", label, UiFactory.Center, Vector2.Zero, size, fontSize, Color.White);
-        return button;
+        const float spread = 4f;
+        var shadowPosition = position + (spread * ((anchor * 2f) - Vector2.One)) + new Vector2(0f, ShadowDrop);
+        var shadowSize = size + new Vector2(2f * spread);
+        var shadow = UiFactory.Image(canvas, name + "Shadow", anchor, shadowPosition, shadowSize, ShadowColor, HudSprites.Shadow((int)shadowSize.X, (int)shadowSize.Y, radius + (int)spread));
+        shadow.RaycastTarget = false;
+
+        var face = UiFactory.Image(canvas, name, anchor, position, size, color, HudSprites.Panel((int)size.X, (int)size.Y, radius));
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetImage = face;
+        button.PressedColor = PressedTint;
+        button.DisabledColor = DisabledTint;
+
+        var rim = UiFactory.FillImage(face, "Rim", RimColor);
+        rim.Sprite = HudSprites.Rim((int)size.X, (int)size.Y, radius);
+        rim.RaycastTarget = false;
+
+        var symbol = UiFactory.Image(face, "Icon", UiFactory.Center, iconOffset, new Vector2(iconSize), Color.White, icon);
+        symbol.RaycastTarget = false;
+        var pressedLook = face.GameObject.AddComponent<ButtonFace>();
+        pressedLook.Button = button;
+        pressedLook.Icon = symbol.GetComponent<UiRect>();
+        return (button, symbol);
     }
 
     /// <summary>A hidden popup: a dimmer over the whole screen (it also keeps presses off the HUD) and a titled box.</summary>

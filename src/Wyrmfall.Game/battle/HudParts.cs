@@ -15,4 +15,5 @@ public sealed record HudParts(
     Button PauseButton,
     Image Crosshair,
     LookArea LookArea,
-    GameObject GameOverMenu);
+    GameObject GameOverMenu,
+    RocketCameraOverlay RocketCamera);

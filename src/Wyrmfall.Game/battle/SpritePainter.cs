@@ -33,6 +33,50 @@ public sealed class SpritePainter
     public void Disc(Vector2 centre, float radius, Color color) =>
         PaintByDistance(centre - new Vector2(radius + 1f), centre + new Vector2(radius + 1f), color, radius, p => Vector2.Distance(p, centre));
 
+    /// <summary>A filled rectangle with rounded corners, from its top left to its bottom right corner.</summary>
+    public void RoundedRect(Vector2 low, Vector2 high, float radius, Color color) =>
+        PaintByDistance(low - Vector2.One, high + Vector2.One, color, 0f, p => RoundedRectDistance(p, low, high, radius));
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> wide inside its edge.</summary>
+    public void RoundedFrame(Vector2 low, Vector2 high, float radius, float thickness, Color color)
+    {
+        float half = thickness * 0.5f;
+        PaintByDistance(low - Vector2.One, high + Vector2.One, color, half, p => MathF.Abs(RoundedRectDistance(p, low, high, radius) + half));
+    }
+
+    /// <summary>Clears a disc back to transparent, for holes in what is already painted.</summary>
+    public void Erase(Vector2 centre, float radius)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(centre.X - radius - 1f));
+        int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - radius - 1f));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(centre.X + radius + 1f));
+        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(centre.Y + radius + 1f));
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                float coverage = Math.Clamp(radius - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) + 0.5f, 0f, 1f);
+                int alpha = ((y * Width) + x) * 4 + 3;
+                pixels[alpha] = (byte)MathF.Round(pixels[alpha] * (1f - coverage));
+            }
+        }
+    }
+
+    /// <summary>Darkens towards the edges: clear inside the inner ellipse, full colour at the outer one.</summary>
+    public void Vignette(float inner, float outer, Color color)
+    {
+        var centre = new Vector2(Width, Height) * 0.5f;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                var offset = (new Vector2(x + 0.5f, y + 0.5f) - centre) / centre;
+                float t = Math.Clamp((offset.Length() - inner) / (outer - inner), 0f, 1f);
+                Blend(x, y, color, t * t * (3f - (2f * t)));
+            }
+        }
+    }
+
     /// <summary>A straight stroke with round ends.</summary>
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
@@ -96,6 +140,15 @@ public sealed class SpritePainter
         float lengthSquared = ab.LengthSquared();
         float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
         return Vector2.Distance(p, a + (ab * t));
+    }
+
+    /// <summary>Signed distance to a rounded rectangle's edge: negative inside.</summary>
+    private static float RoundedRectDistance(Vector2 p, Vector2 low, Vector2 high, float radius)
+    {
+        var centre = (low + high) * 0.5f;
+        var halfSize = ((high - low) * 0.5f) - new Vector2(radius);
+        var q = Vector2.Abs(p - centre) - halfSize;
+        return Vector2.Max(q, Vector2.Zero).Length() + Math.Min(Math.Max(q.X, q.Y), 0f) - radius;
     }
 
     private static bool Contains(Vector2[] polygon, Vector2 p)

@@ -13,16 +13,19 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_controls_fit_the_screen_without_overlapping(int width, int height)
+    public void The_controls_and_counters_fit_the_screen_without_overlapping(int width, int height)
     {
         using var battle = new HudTestBattle();
         battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Step();
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.Step();
         var parts = battle.Parts;
         Component[] controls =
         [
             parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
-            battle.Hud.HudTargetsText!, battle.Hud.HudBulletsText!, parts.Timer.counterText!,
+            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!),
+            battle.Hud.BaseHealth!,
         ];
 
         var rects = controls.Select(c => battle.World.Ui.ScreenRectOf(c)).ToArray();
@@ -39,9 +42,173 @@ public sealed class HudLayoutTests
             }
         }
 
+        // Each counter's text stays inside its backing.
+        foreach (var text in new[] { battle.Hud.HudTargetsText!, battle.Hud.HudBulletsText!, parts.Timer.counterText! })
+        {
+            var inner = battle.World.Ui.ScreenRectOf(text);
+            var outer = battle.World.Ui.ScreenRectOf(Backing(text));
+            Assert.True(inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Bottom <= outer.Bottom, $"{text.Name} leaves its backing");
+        }
+
         float unit = height / 720f;
         Assert.Equal(64f * unit, battle.World.Ui.ScreenRectOf(parts.Crosshair).Width, 0.5f);
         Assert.True(battle.World.Ui.ScreenRectOf(parts.FireButton).Width >= 180f * unit);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_rocket_camera_viewfinder_keeps_clear_of_the_controls_and_counters(int width, int height)
+    {
+        using var battle = new HudTestBattle();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
+        battle.Step();
+        var parts = battle.Parts;
+        var frame = parts.RocketCamera.Frame!;
+        frame.SetActive(true);
+        var finder = battle.World.Ui.ScreenRectOf(frame.Transform.Find("Viewfinder")!.GameObject.GetComponent<UiRect>()!);
+        Component[] hud =
+        [
+            parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
+            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!), battle.Hud.BaseHealth!,
+        ];
+
+        foreach (var widget in hud)
+        {
+            Assert.False(finder.Overlaps(battle.World.Ui.ScreenRectOf(widget)), $"the viewfinder {finder} covers {widget.Name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_button_takes_its_own_press_and_the_decorations_leave_the_drag_to_the_look_area(int width, int height)
+    {
+        using var battle = new HudTestBattle();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Step();
+        var parts = battle.Parts;
+
+        foreach (var button in new[] { parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton })
+        {
+            battle.Input.Press(battle.World.Ui.ScreenCenterOf(button));
+            battle.Step();
+            Assert.True(button.IsPressed, $"{button.Name} did not take the press");
+            Assert.False(parts.LookArea.IsDragging, $"the look area took the press on {button.Name}");
+            // Cancel off the button so no click fires (the pause would open its popup).
+            battle.Input.MoveTo(new Vector2(width * 0.3f, height * 0.6f)).Release();
+            battle.Step(2);
+        }
+
+        Component[] decorations = [Backing(battle.Hud.HudTargetsText!), Backing(parts.Timer.counterText!), parts.Crosshair];
+        foreach (var decoration in decorations)
+        {
+            var from = battle.World.Ui.ScreenCenterOf(decoration);
+            var looked = Vector2.Zero;
+            battle.Input.Drag(from, from + new Vector2(60, 10), 4).Release();
+            while (!battle.Input.IsIdle)
+            {
+                battle.Step();
+                looked += battle.World.Input.LookDelta;
+            }
+
+            Assert.True(looked.X > 30f, $"a drag from {decoration.Name} turned the view by {looked}");
+        }
+    }
+
+    [Fact]
+    public void A_held_button_darkens_and_its_icon_sinks_and_a_disabled_one_fades_its_icon()
+    {
+        using var battle = new HudTestBattle();
+        battle.Step();
+        var fire = battle.Parts.FireButton;
+        var icon = fire.TargetImage!.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var restFace = FaceColor(battle, fire);
+        var restIcon = battle.World.Ui.ScreenRectOf(icon);
+
+        battle.Input.Press(battle.World.Ui.ScreenCenterOf(fire));
+        battle.Step();
+
+        var heldFace = FaceColor(battle, fire);
+        Assert.True(Luma(heldFace) < Luma(restFace) * 0.7f, $"held {heldFace} against {restFace}");
+        Assert.Equal(restIcon.Y + ButtonFace.PressDepth, battle.World.Ui.ScreenRectOf(icon).Y, 0.01f);
+
+        battle.Input.Release();
+        battle.Step();
+        Assert.Equal(restFace, FaceColor(battle, fire));
+        Assert.Equal(restIcon.Y, battle.World.Ui.ScreenRectOf(icon).Y, 0.01f);
+
+        fire.Interactable = false;
+        battle.Step();
+        Assert.Equal(ButtonFace.DisabledAlpha, icon.Color.A, 0.01f);
+        fire.Interactable = true;
+        battle.Step();
+        Assert.Equal(1f, icon.Color.A, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false, 64)]
+    [InlineData(1920, 1080, false, 96)]
+    [InlineData(1280, 720, true, 384)]
+    [InlineData(1920, 1080, true, 512)]
+    public void The_crosshair_shows_the_picture_drawn_for_its_size_and_the_zoom_button_the_way_back(int width, int height, bool zoomed, int pictureSize)
+    {
+        using var battle = new HudTestBattle();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Step();
+        if (zoomed)
+        {
+            battle.Hud.ZoomedCalled();
+            battle.StepSeconds(0.7f);
+        }
+
+        battle.Step();
+        var sprite = battle.Parts.Crosshair.Sprite!;
+        Assert.Equal(pictureSize, sprite.Width);
+        var zoomIcon = battle.Parts.ZoomButton.TargetImage!.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        Assert.Same(HudSprites.ZoomIcons[zoomed ? 1 : 0], zoomIcon.Sprite);
+        Assert.True(sprite.Width >= battle.World.Ui.ScreenRectOf(battle.Parts.Crosshair).Width - 0.5f);
+    }
+
+    [Fact]
+    public void The_base_bar_runs_from_green_through_amber_to_red()
+    {
+        AssertClose(HealthBarTint.Full, HealthBarTint.ColorFor(1f));
+        AssertClose(HealthBarTint.Half, HealthBarTint.ColorFor(0.5f));
+        AssertClose(HealthBarTint.Empty, HealthBarTint.ColorFor(0f));
+        AssertClose(HealthBarTint.Full, HealthBarTint.ColorFor(1.5f));
+        AssertClose(HealthBarTint.Empty, HealthBarTint.ColorFor(-1f));
+
+        float previousRedness = float.MinValue;
+        for (int percent = 100; percent >= 0; percent -= 5)
+        {
+            var color = HealthBarTint.ColorFor(percent / 100f);
+            float redness = color.R - color.G;
+            Assert.True(redness >= previousRedness, $"at {percent}% the bar is {color}");
+            previousRedness = redness;
+        }
+    }
+
+    [Fact]
+    public void The_base_bar_reddens_as_the_base_takes_damage()
+    {
+        using var battle = new HudTestBattle();
+        battle.Step();
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
+        battle.Step();
+        var fill = battle.Hud.BaseHealth!.FillImage!;
+        AssertClose(HealthBarTint.Full, fill.Color);
+
+        float previousRedness = float.MinValue;
+        for (int hits = 1; hits <= 3; hits++)
+        {
+            battle.Hud.BaseDamage();
+            battle.Step();
+            float redness = fill.Color.R - fill.Color.G;
+            Assert.True(redness > previousRedness, $"after {hits} hits the fill is {fill.Color}");
+            previousRedness = redness;
+        }
+
+        AssertClose(HealthBarTint.ColorFor(0.25f), fill.Color);
     }
 
     [Fact]
@@ -87,6 +254,42 @@ public sealed class HudLayoutTests
         Assert.Same(hud.gameOverMenu, battle.Parts.GameOverMenu);
     }
 
+    public static TheoryData<string> Icons => new() { "Dragon", "Rocket", "Fire", "Pause", "Clock", "ZoomIn", "ZoomOut", "Speed1x", "Speed2.5x", "Crosshair64", "Crosshair512" };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void An_icon_is_drawn_whole_inside_its_picture(string name)
+    {
+        var sprite = name switch
+        {
+            "Dragon" => HudSprites.DragonIcon,
+            "Rocket" => HudSprites.RocketIcon,
+            "Fire" => HudSprites.FireIcon,
+            "Pause" => HudSprites.PauseIcon,
+            "Clock" => HudSprites.ClockIcon,
+            "ZoomIn" => HudSprites.ZoomIcons[0],
+            "ZoomOut" => HudSprites.ZoomIcons[1],
+            "Speed1x" => HudSprites.SpeedIcons[0],
+            "Speed2.5x" => HudSprites.SpeedIcons[1],
+            "Crosshair64" => HudSprites.Crosshairs[0],
+            _ => HudSprites.Crosshairs[^1],
+        };
+
+        int painted = 0;
+        for (int y = 0; y < sprite.Height; y++)
+        {
+            for (int x = 0; x < sprite.Width; x++)
+            {
+                byte alpha = sprite.Pixels[(((y * sprite.Width) + x) * 4) + 3];
+                bool edge = x == 0 || y == 0 || x == sprite.Width - 1 || y == sprite.Height - 1;
+                Assert.False(edge && alpha > 0, $"{name} is cut at ({x}, {y})");
+                painted += alpha > 127 ? 1 : 0;
+            }
+        }
+
+        Assert.True(painted > sprite.Width * sprite.Height / 100, $"{name} has only {painted} solid pixels");
+    }
+
     [Fact]
     public void The_crosshair_is_a_white_ring_with_ticks_and_a_clear_gap_around_the_centre()
     {
@@ -101,4 +304,20 @@ public sealed class HudLayoutTests
         Assert.Equal(0, Alpha(0.5f + 0.1f, 0.5f));
         Assert.Equal(0, Alpha(0.02f, 0.02f));
     }
+
+    /// <summary>The translucent backing a counter's text sits on.</summary>
+    private static Image Backing(Text text) => text.Transform.Parent!.GameObject.GetComponent<Image>()!;
+
+    private static Engine.Rendering.Color FaceColor(HudTestBattle battle, Button button)
+    {
+        var commands = new List<Engine.Rendering.UiDrawCommand>();
+        battle.World.Ui.BuildDrawList(battle.World.Input.ScreenSize, commands);
+        var face = battle.World.Ui.ScreenRectOf(button);
+        return commands.Single(c => c.Sprite == button.TargetImage!.Sprite && Math.Abs(c.X - face.X) < 0.5f && Math.Abs(c.Y - face.Y) < 0.5f).Color;
+    }
+
+    private static void AssertClose(Engine.Rendering.Color expected, Engine.Rendering.Color actual) =>
+        Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static float Luma(Engine.Rendering.Color c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
 }
