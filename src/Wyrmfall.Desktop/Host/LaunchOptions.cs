@@ -23,6 +23,8 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    public bool FixedStep { get; init; }
+
     public bool ExitWhenOver { get; init; }
 
     public long? Frames { get; init; }
@@ -51,6 +53,7 @@ public sealed record LaunchOptions
           --headless          no window; fixed 1/60 s frames as fast as the machine goes
           --autoplay          a bot plays the battle through the player's controls
           --exit-when-over    quit 2 s after a battle's result is shown
+          --fixed-step        in a window, advance 1/60 s per frame whatever a frame takes
           --frames N          quit after N frames
           --seed N            make every random draw repeatable
           --data-dir DIR      where the save file and the log live
@@ -98,6 +101,7 @@ public sealed record LaunchOptions
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
                 "--exit-when-over" => options with { ExitWhenOver = true },
+                "--fixed-step" => options with { FixedStep = true },
                 "--frames" => options with { Frames = Integer(flag, Value(), 1, int.MaxValue) },
                 "--seed" => options with { Seed = Integer(flag, Value(), int.MinValue, int.MaxValue) },
                 "--data-dir" => options with { DataDir = FolderPath(flag, Value()) },

@@ -79,7 +79,8 @@ public static class WindowLoop
                 world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
 
-            world.Step(Raylib.GetFrameTime());
+            // A fixed step makes a seeded run in a window repeat exactly (for screenshots).
+            world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : Raylib.GetFrameTime());
             frames++;
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
