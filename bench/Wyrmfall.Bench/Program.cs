@@ -10,6 +10,7 @@ string? jsonPath = null;
 bool quick = false;
 bool soak = false;
 bool traceAllocations = false;
+bool render = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,8 +27,14 @@ for (int i = 0; i < args.Length; i++)
         case "--alloc-trace":
             traceAllocations = true;
             break;
+        case "--render":
+            render = true;
+            break;
+        case "--bare-window":
+            RenderBench.BareWindow();
+            return 0;
         default:
-            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak] [--alloc-trace])");
+            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak] [--alloc-trace] [--render])");
             return 2;
     }
 }
@@ -41,6 +48,33 @@ var report = new JsonObject
     ["machine"] = $"{Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}",
     ["short"] = quick,
 };
+
+if (render)
+{
+    // First, so the peak memory read after it is the rendered battle's, not the stress runs'.
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    {
+        Console.WriteLine("render measures skipped: no DISPLAY (run under xvfb-run)");
+    }
+    else
+    {
+        var drawn = RenderBench.Run(quick ? 30 : 300, quick ? 30 : 900);
+        report["render_frame_ms_median"] = Math.Round(drawn.MedianMs, 3);
+        report["render_frame_ms_p99"] = Math.Round(drawn.P99Ms, 3);
+        report["render_floor_ms_median"] = Math.Round(drawn.FloorMedianMs, 3);
+        report["render_ratio"] = Math.Round(drawn.MedianMs / drawn.FloorMedianMs, 3);
+        report["peak_rss_mb"] = Math.Round(drawn.PeakRssMb, 1);
+        string data = Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName;
+        report["first_frame_s"] = RenderBench.FirstFrameSeconds(
+            Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
+            ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", data]);
+        report["bare_first_frame_s"] = RenderBench.FirstFrameSeconds(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"), ["--bare-window"]);
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_floor_ms_median", "render_ratio", "first_frame_s", "bare_first_frame_s", "peak_rss_mb" })
+        {
+            Console.WriteLine($"{key,-28} {report[key],12}");
+        }
+    }
+}
 
 // A throwaway run first, so the measured ones see code the runtime has already optimised.
 SimulationBench.Run(8, warmup, measured);

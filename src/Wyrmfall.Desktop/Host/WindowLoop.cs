@@ -66,6 +66,7 @@ public static class WindowLoop
 
         Application.UrlOpener = url => Raylib.OpenURL(url);
         var ui = new List<UiDrawCommand>();
+        bool reportFirstFrame = Environment.GetEnvironmentVariable(FirstFrame.Variable) == "1";
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
@@ -95,6 +96,11 @@ public static class WindowLoop
             }
 
             Raylib.EndDrawing();
+            if (frames == 1 && reportFirstFrame)
+            {
+                Console.WriteLine(FirstFrame.Line());
+            }
+
             if (last)
             {
                 break;

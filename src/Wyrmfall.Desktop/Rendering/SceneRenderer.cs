@@ -35,16 +35,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes currently held on the GPU.</summary>
     public int UploadedMeshCount => scene.UploadedMeshCount;
 
+    /// <summary>The draw list of the last rendered frame (a benchmark records copies of it).</summary>
+    public SceneDrawList LastDrawList => list;
+
     public void Render(World world, IReadOnlyList<UiDrawCommand> ui, int width, int height)
     {
         long started = frameLog.BeginRender();
         builder.Build(world, new Vector2(width, height), list);
-        scene.Draw(list, width, height);
+        Draw(list, ui, width, height);
+        frameLog.EndRender(started, list);
+    }
+
+    /// <summary>Draws a draw list made earlier, with no world behind it (the renderer's floor).</summary>
+    public void Draw(SceneDrawList drawList, IReadOnlyList<UiDrawCommand> ui, int width, int height)
+    {
+        scene.Draw(drawList, width, height);
         uiRenderer.Draw(ui);
 
         // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.
         Rlgl.DrawRenderBatchActive();
-        frameLog.EndRender(started, list);
     }
 
     public void Dispose()

@@ -33,6 +33,24 @@ public sealed class SceneDrawList
 
     public SkyMaterial Sky { get; set; } = new();
 
+    /// <summary>Copies everything this list holds into another (for recording frames).</summary>
+    public void CopyTo(SceneDrawList into)
+    {
+        into.Clear();
+        into.Passes.AddRange(Passes);
+        into.Items.AddRange(Items);
+        into.Lights.AddRange(Lights);
+        into.Sprites.AddRange(Sprites);
+        into.ParticleBatches.AddRange(ParticleBatches);
+        into.Time = Time;
+        into.Sun = Sun;
+        into.AmbientColor = AmbientColor;
+        into.FogEnabled = FogEnabled;
+        into.FogStart = FogStart;
+        into.FogEnd = FogEnd;
+        into.Sky = Sky;
+    }
+
     public void Clear()
     {
         Passes.Clear();

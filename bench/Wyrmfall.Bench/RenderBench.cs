@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Wyrmfall.Desktop.Host;
+using Wyrmfall.Desktop.Rendering;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Autoplay;
+using Wyrmfall.Game.Scenes;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Bench;
+
+/// <summary>
+/// A full battle in a real window (DragonCastle level 25, the bot playing, no frame cap), then the
+/// same frames' recorded draw lists replayed by a loop that does nothing else: the renderer's floor.
+/// Also the start-up time of the game and of a bare window, each in a fresh process.
+/// </summary>
+public static class RenderBench
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public sealed record Result(double MedianMs, double P99Ms, double FloorMedianMs, double PeakRssMb);
+
+    public static Result Run(int warmupFrames, int measuredFrames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Wyrmfall benchmark");
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            ProcessState.ResetForTests();
+            using var world = new World();
+            GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 25));
+            world.InputSource = new AutoplayPilot(world);
+            using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+            var ui = new List<UiDrawCommand>();
+            var frameMs = new List<double>();
+            var recorded = new List<(SceneDrawList Scene, UiDrawCommand[] Ui)>();
+            var clock = new Stopwatch();
+            for (int frame = 0; frame < warmupFrames + measuredFrames; frame++)
+            {
+                clock.Restart();
+                world.Step(1f / 60f);
+                ui.Clear();
+                world.Ui.BuildDrawList(new Vector2(Width, Height), ui);
+                Raylib.BeginDrawing();
+                renderer.Render(world, ui, Width, Height);
+                Raylib.EndDrawing();
+                if (frame >= warmupFrames)
+                {
+                    frameMs.Add(clock.Elapsed.TotalMilliseconds);
+                    var copy = new SceneDrawList();
+                    renderer.LastDrawList.CopyTo(copy);
+                    recorded.Add((copy, ui.ToArray()));
+                }
+            }
+
+            var floorMs = new List<double>();
+            foreach (var (scene, frameUi) in recorded)
+            {
+                clock.Restart();
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, frameUi, Width, Height);
+                Raylib.EndDrawing();
+                floorMs.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            return new Result(Percentile(frameMs, 0.5), Percentile(frameMs, 0.99), Percentile(floorMs, 0.5), PeakRssMb());
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Seconds from process start to the first presented frame, in a fresh process.</summary>
+    public static double? FirstFrameSeconds(string program, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(program);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment[FirstFrame.Variable] = "1";
+        using var child = Process.Start(info)!;
+        _ = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith(FirstFrame.Prefix, StringComparison.Ordinal)
+                && double.TryParse(line[FirstFrame.Prefix.Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
+            {
+                return seconds;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The bare window of the start-up comparison: open, present one frame, report, close.</summary>
+    public static void BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        Console.WriteLine(FirstFrame.Line());
+        Raylib.CloseWindow();
+    }
+
+    private static double Percentile(List<double> values, double fraction)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+
+    private static double PeakRssMb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+
+        return double.NaN;
+    }
+}
