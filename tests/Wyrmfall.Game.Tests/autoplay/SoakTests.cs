@@ -11,24 +11,8 @@ namespace Wyrmfall.Game.Tests.Autoplay;
 /// with the same number of objects, and managed memory does not grow from one round to the next.
 /// </summary>
 [Collection("World")]
-public sealed class SoakTests : IDisposable
+public sealed class SoakTests : FreshProcessTest
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("wyrmfall-soak-").FullName;
-    private readonly string previousDataPath = Application.PersistentDataPath;
-
-    public SoakTests()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = dataFolder;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = previousDataPath;
-        Directory.Delete(dataFolder, recursive: true);
-    }
-
     [Fact]
     public void Random_presses_over_repeated_battles_log_no_error_and_leak_nothing()
     {

@@ -15,19 +15,10 @@ namespace Wyrmfall.Game.Tests.Autoplay;
 /// level can be won within its budget and that the battle's parts work together.
 /// </summary>
 [Collection("World")]
-public sealed class WholeBattleTests : IDisposable
+public sealed class WholeBattleTests : FreshProcessTest
 {
     private const float Frame = 1f / 60f;
     private const int FrameLimit = 60 * 60 * 8;
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("wyrmfall-battle-").FullName;
-    private readonly string previousDataPath = Application.PersistentDataPath;
-
-    public WholeBattleTests()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = dataFolder;
-    }
-
     public static TheoryData<string, MConstants.GAME_MODES, int> CampaignLevels()
     {
         var data = new TheoryData<string, MConstants.GAME_MODES, int>();
@@ -38,13 +29,6 @@ public sealed class WholeBattleTests : IDisposable
         }
 
         return data;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = previousDataPath;
-        Directory.Delete(dataFolder, recursive: true);
     }
 
     [Theory]

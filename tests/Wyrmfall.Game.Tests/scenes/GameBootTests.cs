@@ -8,24 +8,8 @@ using Xunit;
 namespace Wyrmfall.Game.Tests.Scenes;
 
 [Collection("World")]
-public sealed class GameBootTests : IDisposable
+public sealed class GameBootTests : FreshProcessTest
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("wyrmfall-boot-").FullName;
-    private readonly string previousDataPath = Application.PersistentDataPath;
-
-    public GameBootTests()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = dataFolder;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = previousDataPath;
-        Directory.Delete(dataFolder, recursive: true);
-    }
-
     [Theory]
     [InlineData(null, null, null, "UIScene", MConstants.GAME_MODES.DESERT)]
     [InlineData("DragonCastle", null, 6, "DragonCastle", MConstants.GAME_MODES.CASTLE)]

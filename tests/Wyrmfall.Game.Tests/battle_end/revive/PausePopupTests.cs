@@ -15,24 +15,8 @@ using Timer = Wyrmfall.Game.Battle.Timer;
 namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
 
 [Collection("World")]
-public sealed class PausePopupTests : IDisposable
+public sealed class PausePopupTests : FreshProcessTest
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("wyrmfall-pause-").FullName;
-    private readonly string previousDataPath = Application.PersistentDataPath;
-
-    public PausePopupTests()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = dataFolder;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.ResetForTests();
-        Application.PersistentDataPath = previousDataPath;
-        Directory.Delete(dataFolder, recursive: true);
-    }
-
     [Theory]
     [InlineData("Resume", true, 1f)]
     [InlineData("Resume", false, 0f)]
