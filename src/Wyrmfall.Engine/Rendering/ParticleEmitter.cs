@@ -73,6 +73,9 @@ public sealed class ParticleEmitter : Component
     // Light rises quickly when emission starts and fades over half a lifetime when it stops.
     private const float LightRiseSeconds = 0.1f;
 
+    /// <summary>Particle arrays of emitters that were destroyed, by length, for the next emitters to reuse.</summary>
+    private static readonly Dictionary<int, Stack<ParticleState[]>> Spare = [];
+
     private ParticleState[] particles = [];
     private ParticleRandom random;
     private float emissionDebt;
@@ -125,6 +128,13 @@ public sealed class ParticleEmitter : Component
     protected internal override void Awake() => random = new ParticleRandom((uint)GameRandom.Range(1, int.MaxValue));
 
     protected internal override void OnEnable() => Registry.Add(this);
+
+    protected internal override void OnDestroy()
+    {
+        GiveBack(particles);
+        particles = [];
+        AliveCount = 0;
+    }
 
     protected internal override void OnDisable()
     {
@@ -182,10 +192,31 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
-        var resized = new ParticleState[capacity];
+        var resized = Rent(capacity);
         AliveCount = Math.Min(AliveCount, capacity);
         Array.Copy(particles, resized, AliveCount);
+        GiveBack(particles);
         particles = resized;
+    }
+
+    // Emitters come and go with every dragon and rocket; their arrays are reused, not reallocated.
+    private static ParticleState[] Rent(int capacity) =>
+        Spare.TryGetValue(capacity, out var stack) && stack.Count > 0 ? stack.Pop() : new ParticleState[capacity];
+
+    private static void GiveBack(ParticleState[] array)
+    {
+        if (array.Length == 0)
+        {
+            return;
+        }
+
+        if (!Spare.TryGetValue(array.Length, out var stack))
+        {
+            stack = new Stack<ParticleState[]>();
+            Spare[array.Length] = stack;
+        }
+
+        stack.Push(array);
     }
 
     private void Age(float seconds)
