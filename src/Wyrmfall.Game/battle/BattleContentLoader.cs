@@ -46,17 +46,7 @@ public static class BattleContentLoader
     public static BattleContent Load(string sceneName)
     {
         string path = ContentFile(sceneName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{sceneName}: {path} cannot be read ({e.Message})", e);
-        }
-
-        return Parse(json, sceneName);
+        return Parse(ContentJson.ReadText(path, $"{sceneName}: {path}"), sceneName);
     }
 
     public static BattleContent Parse(string json, string sceneName)

@@ -5,6 +5,19 @@ namespace Wyrmfall.Game.State;
 /// <summary>Checks shared by the readers of the game's JSON content files; failures name the place.</summary>
 internal static class ContentJson
 {
+    /// <summary>The text of a content file; a file that cannot be read is refused naming <paramref name="what"/>.</summary>
+    public static string ReadText(string path, string what)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{what} cannot be read ({e.Message})", e);
+        }
+    }
+
     public static void RequireObject(JsonElement element, string what, string[] allowed)
     {
         if (element.ValueKind != JsonValueKind.Object)

@@ -34,20 +34,7 @@ public static class PlayerDefaultsLoader
 
     public static PlayerDefaults LoadFromContent() => Load(ContentFile);
 
-    public static PlayerDefaults Load(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read ({e.Message})", e);
-        }
-
-        return Parse(json, path);
-    }
+    public static PlayerDefaults Load(string path) => Parse(ContentJson.ReadText(path, path), path);
 
     /// <param name="source">Names the file in error messages.</param>
     public static PlayerDefaults Parse(string json, string source)
