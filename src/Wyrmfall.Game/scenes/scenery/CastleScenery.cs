@@ -23,7 +23,7 @@ public static class CastleScenery
     public static ScenerySets Build(string sceneName)
     {
         var kit = new SceneryKit();
-        kit.AddLand("Hills", TerrainMesh.Build("Hills", Landforms.Castle, LandColor, 2400f, 150));
+        kit.AddLand("Hills", TerrainMesh.Build("Hills", Landforms.Castle, LandColor, 1500f));
         var lamps = new List<Vector3>();
         Walls(kit, lamps);
         Courtyard(kit);

@@ -12,7 +12,7 @@ public static class DesertScenery
     public static ScenerySets Build(string sceneName)
     {
         var kit = new SceneryKit();
-        kit.AddLand("Dunes", TerrainMesh.Build("Dunes", Landforms.Desert, SandColor, 2400f, 150));
+        kit.AddLand("Dunes", TerrainMesh.Build("Dunes", Landforms.Desert, SandColor, 1500f));
         var lamps = new List<Vector3>();
         Base(kit, lamps);
         Wilds(kit, new Random(Seed));

@@ -5,8 +5,8 @@ using Wyrmfall.Engine.Rendering;
 namespace Wyrmfall.Game.Scenes.Scenery;
 
 /// <summary>
-/// Collects the pieces of a landscape and merges them into one mesh per culling layer and surface,
-/// so a whole scenery set costs a handful of draw calls. Each prop's world box is remembered.
+/// Collects the pieces of a landscape and merges them into one mesh per culling layer and surface
+/// (cut by <see cref="ViewSectors"/>), so a whole scenery set costs a few dozen draw calls. Each prop's world box is remembered.
 /// </summary>
 public sealed class SceneryKit
 {
@@ -43,13 +43,23 @@ public sealed class SceneryKit
     /// <summary>Ground and horizon meshes: drawn on their own, never counted as props.</summary>
     public void AddLand(string name, Mesh mesh) => standalone.Add(new SceneryBatch(name, 0, Surface.Solid, mesh));
 
+    /// <summary>The merged meshes, each cut into pieces around the player so the view can skip what it does not face.</summary>
     public IReadOnlyList<SceneryBatch> Bake(string setName)
     {
-        var batches = new List<SceneryBatch>(standalone);
+        var merged = new List<SceneryBatch>(standalone);
         foreach (var ((layer, surface), builder) in builders)
         {
             string name = $"{setName} {surface} L{layer}";
-            batches.Add(new SceneryBatch(name, layer, surface, builder.ToMesh(name)));
+            merged.Add(new SceneryBatch(name, layer, surface, builder.ToMesh(name)));
+        }
+
+        var batches = new List<SceneryBatch>();
+        foreach (var batch in merged)
+        {
+            foreach (var piece in ViewSectors.Split(batch.Mesh))
+            {
+                batches.Add(batch with { Name = piece.Name, Mesh = piece });
+            }
         }
 
         return batches;

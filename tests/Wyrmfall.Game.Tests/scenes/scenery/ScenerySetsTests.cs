@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Scenes.Scenery;
 using Xunit;
@@ -76,12 +77,12 @@ public sealed class ScenerySetsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Merged_meshes_keep_each_set_to_a_few_draw_calls_all_drawn_from_the_player(string scene)
+    public void Merged_pieces_are_shared_by_every_set_and_lie_within_their_layers_reach(string scene)
     {
         var sets = Build(scene);
         var renderers = sets.Roots[0].GetComponentsInChildren<MeshRenderer>();
 
-        Assert.InRange(renderers.Count, 3, 16);
+        Assert.InRange(renderers.Count, 3, 250);
         foreach (var renderer in renderers.Where(r => CullDistances.ContainsKey(r.GameObject.Layer)))
         {
             var centre = Vector3.Transform(renderer.Mesh!.Bounds.Center, renderer.Transform.LocalToWorld);
@@ -98,14 +99,52 @@ public sealed class ScenerySetsTests : IDisposable
     public void The_visible_ground_lies_at_zero_around_the_player_and_under_the_falling_bombs(string scene)
     {
         var sets = Build(scene);
-        var land = sets.Roots[0].GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Layer == 0 && r.Mesh!.Name is "Dunes" or "Hills").Mesh!;
+        var land = sets.Roots[0].GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Layer == 0 && (r.Mesh!.Name.StartsWith("Dunes #", StringComparison.Ordinal) || r.Mesh.Name.StartsWith("Hills #", StringComparison.Ordinal)))
+            .SelectMany(r => r.Mesh!.Positions)
+            .ToList();
 
-        var near = land.Positions.Where(p => new Vector2(p.X, p.Z).Length() < 40f).ToList();
+        var near = land.Where(p => new Vector2(p.X, p.Z).Length() < 40f).ToList();
         Assert.NotEmpty(near);
         Assert.All(near, p => Assert.Equal(0f, p.Y, 3));
-        Assert.Contains(land.Positions, p => p.Y > 20f);
-        Assert.True(land.Bounds.Min.X < -900f && land.Bounds.Max.Z > 900f, "the land should reach the horizon all round");
+        Assert.Contains(land, p => p.Y > 20f);
+        Assert.True(land.Min(p => p.X) < -900f && land.Max(p => p.Z) > 900f, "the land should reach the horizon all round");
         Assert.Equal(0f, sets.GroundHeight(0f, 30f));
+    }
+
+    /// <summary>The scenery is cut into pieces so a camera draws what it faces, not the whole landscape.</summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Looking_one_way_draws_a_part_of_the_scenery_and_looking_all_round_draws_all_of_it(string scene)
+    {
+        var sets = Build(scene);
+        var pieces = sets.Roots[0].GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToHashSet();
+        int total = pieces.Sum(m => m.TriangleCount);
+        var camera = new GameObject("Eye").AddComponent<Camera>();
+        camera.Transform.Position = ViewCorridor.Eye;
+        camera.FieldOfView = WeaponZoom.NormalFieldOfView;
+        camera.FarClip = 1500f;
+        var builder = new SceneDrawListBuilder();
+        var list = new SceneDrawList();
+        var seen = new HashSet<Mesh>();
+        var level = new List<int>();
+
+        foreach (float pitch in new[] { -0.15f, -0.75f })
+        {
+            for (int yaw = 0; yaw < 360; yaw += 30)
+            {
+                camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch, 0f);
+                builder.Build(world, new Vector2(1280f, 720f), list);
+                var drawn = list.Items.Select(i => i.Mesh).Where(pieces.Contains).ToList();
+                seen.UnionWith(drawn);
+                int triangles = drawn.Sum(m => m.TriangleCount);
+                level.Add(triangles);
+                Assert.True(triangles < total * 0.6f, $"facing {yaw}° draws {triangles} of {total} triangles");
+            }
+        }
+
+        Assert.True(level.Average() < total * 0.45f, $"a view draws {level.Average():F0} of {total} triangles on average");
+        Assert.True(pieces.Count == seen.Count, "never drawn: " + string.Join(", ", pieces.Except(seen).Select(m => $"{m.Name} at {m.Bounds.Center}")));
     }
 
     [Theory]
