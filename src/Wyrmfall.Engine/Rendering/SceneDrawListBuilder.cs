@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wyrmfall.Engine.Core;
 
 namespace Wyrmfall.Engine.Rendering;
@@ -23,6 +24,7 @@ public sealed class SceneDrawListBuilder
     private readonly List<EmitterCandidate> emitters = [];
     private readonly List<ParticleBatch> batches = [];
     private readonly Comparison<ParticleBatch> farToNear = static (x, y) => y.Distance.CompareTo(x.Distance);
+    private readonly Comparison<DrawItem> nearToFar = static (x, y) => x.Distance.CompareTo(y.Distance);
     private readonly Comparison<PointLightInfo> byNearness;
     private Vector3 eye;
 
@@ -222,7 +224,10 @@ public sealed class SceneDrawListBuilder
             }
         }
 
+        // Solid items near to far: what stands in front fills the depth buffer first, so the
+        // pixels it hides are rejected before they are shaded.
         int opaqueCount = into.Items.Count - itemStart;
+        CollectionsMarshal.AsSpan(into.Items).Slice(itemStart, opaqueCount).Sort(nearToFar);
         transparent.Sort(static (x, y) => y.Distance.CompareTo(x.Distance));
         into.Items.AddRange(transparent);
 

@@ -144,6 +144,18 @@ public sealed class SceneDrawListBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Solid_items_come_near_to_far_whatever_order_they_were_made_in()
+    {
+        var far = AddRenderer("far", new Vector3(0f, 0f, 40f), Layer);
+        var near = AddRenderer("near", new Vector3(0f, 0f, 5f), Layer);
+        var middle = AddRenderer("middle", new Vector3(1f, 0f, 20f), Layer);
+
+        Build();
+
+        Assert.Equal([near.Material, middle.Material, far.Material], list.Items.Select(i => i.Material));
+    }
+
+    [Fact]
     public void See_through_items_follow_the_solid_ones_from_far_to_near()
     {
         var glassNear = AddRenderer("glass near", new Vector3(0f, 0f, 5f), Layer);
