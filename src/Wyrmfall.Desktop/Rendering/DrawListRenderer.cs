@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wyrmfall.Engine.Rendering;
@@ -7,8 +8,8 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="SceneDrawList"/> with Raylib: for each camera pass its background (a colour,
-/// or only a depth reset), then its solid items, then the sky where they left the background
-/// showing, then its see-through items without depth writes, then its particles. It knows nothing of the world, so recorded lists can be replayed on their own.
+/// or only a depth reset), then its solid items (batched by look, see <see cref="OpaqueBatcher"/>),
+/// then the sky where they left the background showing, then its see-through items without depth writes, then its particles. It knows nothing of the world, so recorded lists can be replayed on their own.
 /// Needs an open window; per-frame drawing allocates nothing.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable
@@ -18,11 +19,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly SkyShader sky;
     private readonly MeshCache meshes = new();
     private readonly ParticleRenderer particles = new();
+    private readonly OpaqueBatcher batcher = new();
+    private readonly Action<OpaqueBatcher.Group> drawGroup;
     private readonly Texture2D white;
     private Raylib_cs.Material material;
 
     public DrawListRenderer(string assetsDir)
     {
+        drawGroup = DrawGroup;
         lit = new LitShader(assetsDir);
         sky = new SkyShader(assetsDir);
         material = Raylib.LoadMaterialDefault();
@@ -40,6 +44,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
     /// <summary>Meshes currently held on the GPU.</summary>
     public int UploadedMeshCount => meshes.Count;
 
+    /// <summary>Draw calls the last frame's solid batches took.</summary>
+    public int BatchedDrawCalls => batcher.DrawCallsThisFrame;
+
     internal TextureCache Textures { get; } = new();
 
     internal Texture2D WhiteTexture => white;
@@ -47,6 +54,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public void Draw(SceneDrawList list, int width, int height)
     {
         meshes.NextFrame();
+        batcher.NextFrame();
         Textures.NextFrame();
         Rlgl.DrawRenderBatchActive();
         if (list.Passes.Count == 0)
@@ -64,6 +72,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        batcher.Dispose();
         Textures.Dispose();
         lit.Dispose();
         sky.Dispose();
@@ -106,15 +115,24 @@ public sealed unsafe class DrawListRenderer : IDisposable
         {
             if (i == pass.OpaqueCount)
             {
+                batcher.FlushAll(drawGroup);
                 DrawSkyBehind(list, pass, width, height);
                 Rlgl.DisableDepthMask();
             }
 
-            DrawItem(items[i]);
+            if (i < pass.OpaqueCount && OpaqueBatcher.Fits(items[i].Mesh))
+            {
+                batcher.Add(items[i], drawGroup);
+            }
+            else
+            {
+                DrawItem(items[i]);
+            }
         }
 
         if (pass.TransparentCount == 0)
         {
+            batcher.FlushAll(drawGroup);
             DrawSkyBehind(list, pass, width, height);
         }
 
@@ -136,21 +154,38 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private void DrawItem(in DrawItem item)
     {
         EngineMaterial surface = item.Material;
-        material.Maps[0].Color = RaylibConvert.Color(surface.Color);
-        material.Maps[0].Texture = surface.Texture is { } sprite ? Textures.Get(sprite) : white;
-        lit.SetMaterial(surface);
-        if (surface.DoubleSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
+        SetLook(surface.Color, surface.Texture, surface.Emission, surface.Unlit, surface.DoubleSided);
         var transform = RaylibConvert.Matrix(item.World);
         foreach (var part in meshes.Get(item.Mesh))
         {
             Raylib.DrawMesh(part, material, transform);
         }
 
-        if (surface.DoubleSided)
+        EndLook(surface.DoubleSided);
+    }
+
+    /// <summary>A batch's vertices are in world space already and carry their material's colour.</summary>
+    private void DrawGroup(OpaqueBatcher.Group group)
+    {
+        SetLook(Engine.Rendering.Color.White, group.Texture, group.Emission, group.Unlit, group.DoubleSided);
+        Raylib.DrawMesh(batcher.Upload(group), material, Matrix4x4.Identity);
+        EndLook(group.DoubleSided);
+    }
+
+    private void SetLook(Engine.Rendering.Color color, Sprite? texture, Engine.Rendering.Color emission, bool unlit, bool doubleSided)
+    {
+        material.Maps[0].Color = RaylibConvert.Color(color);
+        material.Maps[0].Texture = texture is { } sprite ? Textures.Get(sprite) : white;
+        lit.SetMaterial(emission, unlit);
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private static void EndLook(bool doubleSided)
+    {
+        if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
         }

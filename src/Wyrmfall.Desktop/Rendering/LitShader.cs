@@ -92,10 +92,10 @@ internal sealed class LitShader : IDisposable
         Set(fogParams, new Vector3(list.FogStart, list.FogEnd, list.FogEnabled ? 1f : 0f));
     }
 
-    public void SetMaterial(Wyrmfall.Engine.Rendering.Material material)
+    public void SetMaterial(Wyrmfall.Engine.Rendering.Color emitted, bool isUnlit)
     {
-        Set(emission, RaylibConvert.Rgb(material.Emission));
-        Raylib.SetShaderValue(Shader, unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(emission, RaylibConvert.Rgb(emitted));
+        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

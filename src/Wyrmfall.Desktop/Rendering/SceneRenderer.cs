@@ -35,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes currently held on the GPU.</summary>
     public int UploadedMeshCount => scene.UploadedMeshCount;
 
+    /// <summary>Draw calls the last frame's solid batches took.</summary>
+    public int BatchedDrawCalls => scene.BatchedDrawCalls;
+
     /// <summary>The draw list of the last rendered frame (a benchmark records copies of it).</summary>
     public SceneDrawList LastDrawList => list;
 

@@ -201,8 +201,11 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void A_changed_mesh_is_uploaded_again_and_a_shared_one_only_once()
+    /// <summary>Solid meshes are batched from their arrays each frame; see-through ones are drawn from a GPU copy.</summary>
+    [SkippableTheory]
+    [InlineData(1f, 0)]
+    [InlineData(0.99f, 1)]
+    public void A_changed_mesh_shows_its_new_shape_and_a_shared_one_is_uploaded_at_most_once(float alpha, int uploads)
     {
         using var window = TestWindow.Open(display);
         using var world = new World();
@@ -210,7 +213,7 @@ public sealed class SceneRendererWindowTests : IDisposable
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Black;
         var mesh = MeshFactory.Box(Vector3.One);
-        var left = AddRenderer(mesh, new Vector3(-2f, 0f, 0f), Color.White);
+        var left = AddRenderer(mesh, new Vector3(-2f, 0f, 0f), new Color(1f, 1f, 1f, alpha));
         var right = AddRenderer(mesh, new Vector3(2f, 0f, 0f), Color.White);
         left.Material.Unlit = true;
         right.Material = left.Material;
@@ -224,8 +227,40 @@ public sealed class SceneRendererWindowTests : IDisposable
         mesh.MarkChanged();
         var after = window.Render(world).Find(p => p.R > 200);
 
-        Assert.Equal(1, window.Renderer.UploadedMeshCount);
+        Assert.Equal(uploads, window.Renderer.UploadedMeshCount);
         Assert.True(after.MinY < before - 50, $"the raised mesh still starts at row {after.MinY}, it was {before}");
+    }
+
+    [SkippableFact]
+    public void Many_small_solid_meshes_of_one_look_take_one_draw_call_and_keep_their_own_colours()
+    {
+        using var window = TestWindow.Open(display);
+        using var world = new World();
+        var camera = AddCamera(new Vector3(0f, 0f, -20f), Vector3.Zero);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var box = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
+        var boxes = new List<MeshRenderer>();
+        for (int x = -5; x < 5; x++)
+        {
+            for (int y = -5; y < 5; y++)
+            {
+                var renderer = AddRenderer(box, new Vector3(x + 0.5f, y + 0.5f, 0f), x < 0 ? Color.Red : new Color(0f, 0f, 1f));
+                renderer.Material.Unlit = true;
+                boxes.Add(renderer);
+            }
+        }
+
+        var capture = window.Render(world);
+
+        Assert.Equal(1, window.Renderer.BatchedDrawCalls);
+        foreach (var renderer in boxes)
+        {
+            var at = camera.WorldToScreenPoint(renderer.Transform.Position);
+            var pixel = capture[(int)at.X, (int)at.Y];
+            bool red = renderer.Transform.Position.X < 0f;
+            Assert.True(red ? pixel.R > 240 && pixel.B < 15 : pixel.B > 240 && pixel.R < 15, $"box at {renderer.Transform.Position} shows {pixel}");
+        }
     }
 
     [SkippableFact]
