@@ -36,7 +36,7 @@ public static class GameBoot
 
         // The weights are about the milliseconds each takes on a fresh process.
         sequence.Add("save codec", 170f, LoadThread.Worker, WarmSaveCodec);
-        sequence.Add("scenery models", 20f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
+        sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
         LoadStep[] pictures = battle ? [sequence.Add("HUD pictures", 90f, LoadThread.Worker, DrawBattlePictures)] : [];
         foreach (var id in SoundBank.UsedIn(scene))
         {
