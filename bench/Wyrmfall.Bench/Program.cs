@@ -64,12 +64,16 @@ if (render)
         report["render_floor_ms_median"] = Math.Round(drawn.FloorMedianMs, 3);
         report["render_ratio"] = Math.Round(drawn.MedianMs / drawn.FloorMedianMs, 3);
         report["peak_rss_mb"] = Math.Round(drawn.PeakRssMb, 1);
-        string data = Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName;
-        report["first_frame_s"] = RenderBench.FirstFrameSeconds(
+        // A fresh data folder per run, as a first start would have; five runs, as one is at the mercy of the machine.
+        int startRuns = quick ? 1 : 5;
+        var (shown, playable) = RenderBench.StartupSeconds(
             Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
-            ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", data]);
-        report["bare_first_frame_s"] = RenderBench.FirstFrameSeconds(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"), ["--bare-window"]);
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_floor_ms_median", "render_ratio", "first_frame_s", "bare_first_frame_s", "peak_rss_mb" })
+            () => ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
+            startRuns);
+        report["first_frame_s"] = shown;
+        report["first_playable_s"] = playable;
+        report["bare_first_frame_s"] = RenderBench.StartupSeconds(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"), () => ["--bare-window"], startRuns).FirstFrame;
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_floor_ms_median", "render_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "peak_rss_mb" })
         {
             Console.WriteLine($"{key,-28} {report[key],12}");
         }

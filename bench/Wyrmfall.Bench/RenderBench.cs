@@ -15,7 +15,7 @@ namespace Wyrmfall.Bench;
 /// <summary>
 /// A full battle in a real window (DragonCastle level 25, the bot playing, no frame cap), then the
 /// same frames' recorded draw lists replayed by a loop that does nothing else: the renderer's floor.
-/// Also the start-up time of the game and of a bare window, each in a fresh process.
+/// Also the start-up times of the game and of a bare window, each in fresh processes.
 /// </summary>
 public static class RenderBench
 {
@@ -76,8 +76,26 @@ public static class RenderBench
         }
     }
 
-    /// <summary>Seconds from process start to the first presented frame, in a fresh process.</summary>
-    public static double? FirstFrameSeconds(string program, IEnumerable<string> args)
+    /// <summary>
+    /// The start-up figures of a program, each the median over fresh processes: seconds from process
+    /// start to the first presented frame and, for the game, to its first frame of the battle itself.
+    /// A figure the program never printed is null.
+    /// </summary>
+    public static (double? FirstFrame, double? FirstPlayable) StartupSeconds(string program, Func<string[]> argsOfRun, int runs)
+    {
+        var shown = new List<double>();
+        var playable = new List<double>();
+        for (int run = 0; run < runs; run++)
+        {
+            string output = RunFresh(program, argsOfRun());
+            AddIfPrinted(output, FirstFrame.Prefix, shown);
+            AddIfPrinted(output, FirstFrame.PlayablePrefix, playable);
+        }
+
+        return (Median(shown), Median(playable));
+    }
+
+    private static string RunFresh(string program, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(program);
@@ -91,17 +109,23 @@ public static class RenderBench
         _ = child.StandardError.ReadToEndAsync();
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
+        return output;
+    }
+
+    private static void AddIfPrinted(string output, string prefix, List<double> into)
+    {
         foreach (var line in output.Split('\n'))
         {
-            if (line.StartsWith(FirstFrame.Prefix, StringComparison.Ordinal)
-                && double.TryParse(line[FirstFrame.Prefix.Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
+            if (line.StartsWith(prefix, StringComparison.Ordinal)
+                && double.TryParse(line[prefix.Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
             {
-                return seconds;
+                into.Add(seconds);
+                return;
             }
         }
-
-        return null;
     }
+
+    private static double? Median(List<double> values) => values.Count == 0 ? null : Percentile(values, 0.5);
 
     /// <summary>The bare window of the start-up comparison: open, present one frame, report, close.</summary>
     public static void BareWindow()

@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
+using Wyrmfall.Game.Loading;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 
@@ -12,6 +13,9 @@ namespace Wyrmfall.Desktop.Host;
 public static class GameHost
 {
     public const int UsageError = 2;
+
+    /// <summary>Workers per assembly that compile the game's code ahead (measured: more gain nothing).</summary>
+    private const int CodeWarmupWorkers = 3;
 
     public static int Run(string[] args)
     {
@@ -57,7 +61,62 @@ public static class GameHost
         }
 
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
+        var loading = new LoadingSequence();
+        var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
+        loading.Add("controls", 1f, LoadThread.Main, () => AddControls(world, options), scene);
+        foreach (var assembly in new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(GameHost).Assembly })
+        {
+            foreach (var share in CodeWarmup.Shares(assembly, CodeWarmupWorkers))
+            {
+                loading.Add("code " + assembly.GetName().Name, 20f, LoadThread.Worker, () => CodeWarmup.Compile(share));
+            }
+        }
+
+        // The content is made on workers from here on, while the window opens.
+        loading.Start();
+        long frames;
+        try
+        {
+            if (options.Headless)
+            {
+                loading.RunToEnd();
+                TraceIfAsked(loading);
+                frames = HeadlessLoop.Run(world, options.Frames);
+            }
+            else if (WindowLoop.Run(world, options, loading) is { } shown)
+            {
+                frames = shown;
+            }
+            else
+            {
+                return 1;
+            }
+        }
+        finally
+        {
+            // Never dispose the world under a worker that is still building it.
+            loading.RunToEnd();
+        }
+
+        if (options.ReportPath is { } reportPath)
+        {
+            RunReport.Write(reportPath, world, frames);
+        }
+
+        return 0;
+    }
+
+    internal static void TraceIfAsked(LoadingSequence loading)
+    {
+        if (LoadingTrace.IsRequested)
+        {
+            LoadingTrace.Write(loading, Console.Out);
+        }
+    }
+
+    /// <summary>Who plays, and when the run ends, once the scene is there to be played.</summary>
+    private static void AddControls(World world, LaunchOptions options)
+    {
         if (options.Autoplay)
         {
             world.InputSource = new AutoplayPilot(world);
@@ -67,26 +126,6 @@ public static class GameHost
         {
             world.Construct(() => new GameObject("ExitWhenOver").AddComponent<ExitWhenOver>());
         }
-        long frames;
-        if (options.Headless)
-        {
-            frames = HeadlessLoop.Run(world, options.Frames);
-        }
-        else if (WindowLoop.Run(world, options) is { } shown)
-        {
-            frames = shown;
-        }
-        else
-        {
-            return 1;
-        }
-
-        if (options.ReportPath is { } reportPath)
-        {
-            RunReport.Write(reportPath, world, frames);
-        }
-
-        return 0;
     }
 
     private static MConstants.GAME_MODES? ToGameMode(LaunchMode? mode) => mode switch

@@ -7,16 +7,27 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Loading;
 
 namespace Wyrmfall.Desktop.Host;
 
-/// <summary>Runs the game in a resizable window at the display's refresh rate.</summary>
+/// <summary>
+/// Runs the game in a resizable window at the display's refresh rate. While the start-up steps are
+/// still running it shows the loading screen, and opens the renderer and the sound device between
+/// its frames.
+/// </summary>
 public static class WindowLoop
 {
+    /// <summary>With this set to a PNG path, the loading screen is written there once it is about half full.</summary>
+    public const string LoadingShotVariable = "WYRMFALL_LOADING_SHOT";
+
     private const int FallbackRefreshRate = 60;
 
-    /// <summary>The number of frames shown, or null when no window could be opened.</summary>
-    public static long? Run(World world, LaunchOptions options)
+    /// <summary>How long loading works between two loading frames.</summary>
+    private static readonly TimeSpan LoadingFrame = TimeSpan.FromSeconds(1.0 / 30.0);
+
+    /// <summary>The number of frames of the game shown, or null when no window could be opened.</summary>
+    public static long? Run(World world, LaunchOptions options, LoadingSequence loading)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -29,7 +40,7 @@ public static class WindowLoop
 
         try
         {
-            return Loop(world, options);
+            return Loop(world, options, loading);
         }
         finally
         {
@@ -37,22 +48,88 @@ public static class WindowLoop
         }
     }
 
-    private static long Loop(World world, LaunchOptions options)
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
         if (options.Fullscreen)
         {
             ToggleFullscreen();
         }
 
-        using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+        SceneRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            loading.Add("renderer", 180f, LoadThread.Main, () => renderer = new SceneRenderer(assets));
+            loading.Add("sound device", 10f, LoadThread.Main, () => audio = new RaylibAudioBackend());
+            if (Load(loading, assets) is not { } loadingFrames)
+            {
+                return 0;
+            }
+
+            GameHost.TraceIfAsked(loading);
+            if (renderer is null)
+            {
+                Log.Error("The renderer could not be opened; see the error above.");
+                return null;
+            }
+
+            int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
+            return Play(world, options, renderer, audio, loadingFrames > 0);
+        }
+        finally
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Shows the loading screen until every step has finished (not at all if that happens before
+    /// the first frame). Returns the number of loading frames shown, or null when the window was
+    /// closed meanwhile.
+    /// </summary>
+    private static int? Load(LoadingSequence loading, string assets)
+    {
+        bool reportFirstFrame = FirstFrame.IsRequested;
+        string? shotPath = Environment.GetEnvironmentVariable(LoadingShotVariable);
+        using var screen = new LoadingScreen(Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf"));
+        int shown = 0;
+        while (!loading.IsDone)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                loading.RunToEnd();
+                return null;
+            }
+
+            float progress = loading.Progress;
+            bool shoot = shotPath is not null && progress >= 0.5f;
+            screen.Present(progress, shoot ? shotPath : null);
+            if (shoot)
+            {
+                shotPath = null;
+            }
+
+            if (++shown == 1 && reportFirstFrame)
+            {
+                Console.WriteLine(FirstFrame.Line());
+            }
+
+            loading.Advance(LoadingFrame);
+        }
+
+        return shown;
+    }
+
+    private static long Play(World world, LaunchOptions options, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
+    {
         // Without an audio device the world keeps its silent backend, so sounds still time out.
-        using var audio = new RaylibAudioBackend();
         var silent = world.Audio.Backend;
-        if (audio.IsAvailable)
+        if (audio is { IsAvailable: true })
         {
             world.Audio.Backend = audio;
         }
@@ -66,7 +143,7 @@ public static class WindowLoop
 
         Application.UrlOpener = url => Raylib.OpenURL(url);
         var ui = new List<UiDrawCommand>();
-        bool reportFirstFrame = Environment.GetEnvironmentVariable(FirstFrame.Variable) == "1";
+        bool reportFirstFrame = FirstFrame.IsRequested;
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
@@ -80,8 +157,9 @@ public static class WindowLoop
                 world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
 
-            // A fixed step makes a seeded run in a window repeat exactly (for screenshots).
-            world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : Raylib.GetFrameTime());
+            // A fixed step makes a seeded run in a window repeat exactly (for screenshots). The time
+            // of the frame before the first is the loading screen's, which is no time of the game's.
+            world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : frames == 0 ? 0f : Raylib.GetFrameTime());
             frames++;
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -98,7 +176,13 @@ public static class WindowLoop
             Raylib.EndDrawing();
             if (frames == 1 && reportFirstFrame)
             {
-                Console.WriteLine(FirstFrame.Line());
+                string playable = FirstFrame.Line(FirstFrame.PlayablePrefix);
+                if (!loadingShown)
+                {
+                    Console.WriteLine(FirstFrame.Prefix + playable[FirstFrame.PlayablePrefix.Length..]);
+                }
+
+                Console.WriteLine(playable);
             }
 
             if (last)

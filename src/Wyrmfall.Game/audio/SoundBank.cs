@@ -5,7 +5,9 @@ namespace Wyrmfall.Game.Audio;
 /// <summary>
 /// The game's sounds, each synthesized the first time it is asked for and kept for the process.
 /// Every clip is levelled to the same peak and faded at its ends; the loops instead run seamlessly
-/// from their last sample into their first.
+/// from their last sample into their first. Safe from any thread: start-up synthesizes a scene's
+/// sounds on workers, and asking for one that is still being made waits for it instead of making
+/// a second copy.
 /// </summary>
 public static class SoundBank
 {
@@ -20,7 +22,14 @@ public static class SoundBank
     /// <summary>Length of the overlap that closes a loop.</summary>
     public const float LoopCrossfadeSeconds = 0.3f;
 
-    private static readonly AudioClip?[] Clips = new AudioClip?[Enum.GetValues<SoundId>().Length];
+    private static readonly Lazy<AudioClip>[] Clips = CreateSlots();
+
+    /// <summary>What every battle scene plays, besides its own ambience.</summary>
+    private static readonly SoundId[] BattleSounds =
+    [
+        SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
+        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick,
+    ];
 
     public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
 
@@ -44,10 +53,13 @@ public static class SoundBank
     public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze;
 
     /// <summary>The background of a battle scene: wind over the desert, a breeze and birds at the castle.</summary>
-    public static AudioClip Ambience(string sceneName) =>
-        Get(sceneName == Scenes.SceneCatalog.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze);
+    public static AudioClip Ambience(string sceneName) => Get(AmbienceOf(sceneName));
 
-    public static AudioClip Get(SoundId id) => Clips[(int)id] ??= Synthesize(id);
+    public static AudioClip Get(SoundId id) => Clips[(int)id].Value;
+
+    /// <summary>The sounds a scene can play, so start-up makes those and no others.</summary>
+    public static IReadOnlyList<SoundId> UsedIn(string sceneName) =>
+        sceneName == Scenes.SceneCatalog.FrontEnd ? [SoundId.UiClick] : [.. BattleSounds, AmbienceOf(sceneName)];
 
     /// <summary>Makes the clip afresh, bypassing the cache.</summary>
     public static AudioClip Synthesize(SoundId id)
@@ -82,5 +94,20 @@ public static class SoundBank
         }
 
         return new AudioClip(id.ToString(), samples, SampleRate);
+    }
+
+    private static SoundId AmbienceOf(string sceneName) =>
+        sceneName == Scenes.SceneCatalog.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze;
+
+    private static Lazy<AudioClip>[] CreateSlots()
+    {
+        var slots = new Lazy<AudioClip>[Enum.GetValues<SoundId>().Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var id = (SoundId)i;
+            slots[i] = new Lazy<AudioClip>(() => Synthesize(id), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        return slots;
     }
 }

@@ -1,18 +1,60 @@
+using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Audio;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Loading;
+using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
 
-/// <summary>Start-up: registers the scenes and opens the front end, or a chosen scene as if reached through the menus.</summary>
+/// <summary>
+/// Start-up: registers the scenes and opens the front end, or a chosen scene as if reached through
+/// the menus. The pure content a scene needs (pictures, models, sounds, the save codec) is made on
+/// workers side by side; the steps that touch the world then run one after another, on a worker
+/// too, so a host can keep drawing while they run.
+/// </summary>
 public static class GameBoot
 {
+    /// <summary>Boots to the requested scene and returns once it is built.</summary>
     public static void Start(World world, BootRequest request)
+    {
+        var sequence = new LoadingSequence();
+        AddSteps(sequence, world, request);
+        sequence.RunToEnd();
+    }
+
+    /// <summary>
+    /// Adds start-up's steps to a loading sequence and returns the last one, which builds the
+    /// scene. Nothing else may touch the world until it has finished.
+    /// </summary>
+    public static LoadStep AddSteps(LoadingSequence sequence, World world, BootRequest request)
+    {
+        string scene = request.Scene ?? SceneCatalog.FrontEnd;
+        bool battle = scene != SceneCatalog.FrontEnd;
+
+        // The weights are about the milliseconds each takes on a fresh process.
+        sequence.Add("save codec", 170f, LoadThread.Worker, WarmSaveCodec);
+        sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
+        LoadStep[] pictures = battle ? [sequence.Add("HUD pictures", 90f, LoadThread.Worker, DrawBattlePictures)] : [];
+        foreach (var id in SoundBank.UsedIn(scene))
+        {
+            // Not waited for: the scene build takes a sound when it needs it, waiting if it is still being made.
+            sequence.Add("sound " + id, 8f, LoadThread.Worker, () => SoundBank.Get(id));
+        }
+
+        // Not after the codec: the record's owner reads the defaults meanwhile, then waits inside the
+        // serializer for the code the codec step is building, rather than building it a second time.
+        var record = sequence.Add("save record", 60f, LoadThread.Worker, () => OpenRecord(world, request with { Scene = scene }));
+        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => world.Scenes.LoadNow(scene), [record, .. pictures]);
+    }
+
+    private static void OpenRecord(World world, BootRequest request)
     {
         SceneCatalog.Register(world.Scenes);
         UiSounds.Install();
-        string scene = request.Scene ?? SceneCatalog.FrontEnd;
-        if (scene != SceneCatalog.FrontEnd)
+        if (request.Scene != SceneCatalog.FrontEnd)
         {
             world.Construct(() =>
             {
@@ -21,8 +63,40 @@ public static class GameBoot
             });
         }
 
-        ApplyChoices(request with { Scene = scene });
-        world.Scenes.LoadNow(scene);
+        ApplyChoices(request);
+    }
+
+    /// <summary>The serializer builds its code for the save record on first use, which takes longer than anything else the record needs.</summary>
+    private static void WarmSaveCodec()
+    {
+        var bytes = SaveCodec.Encode(new PlayerDataSerializeable());
+        SaveCodec.TryDecode(bytes, out _, out _);
+    }
+
+    private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+
+    /// <summary>
+    /// Draws the battle's pictures into their caches. Those caches are not safe to share between
+    /// threads, which is why the scene build waits for this step.
+    /// </summary>
+    private static void DrawBattlePictures()
+    {
+        _ = HudSprites.Crosshairs;
+        _ = HudSprites.DragonIcon;
+        _ = HudSprites.RocketIcon;
+        _ = HudSprites.FireIcon;
+        _ = HudSprites.PauseIcon;
+        _ = HudSprites.ClockIcon;
+        _ = HudSprites.ZoomIcons;
+        _ = HudSprites.SpeedIcons;
+        _ = RocketCameraSprites.Vignette;
+        _ = RocketCameraSprites.ScanLines;
+        _ = RocketCameraSprites.Sweep;
+        _ = RocketCameraSprites.TargetBox;
+        _ = RocketCameraSprites.Brackets;
+        _ = ResultSprites.Stars;
+        _ = ResultSprites.StarSlot;
+        _ = ResultSprites.Coin;
     }
 
     /// <summary>Sets the mode and level the way the mode and level menus would.</summary>

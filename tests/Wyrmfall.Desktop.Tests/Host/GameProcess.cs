@@ -7,7 +7,8 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, string? display = null)
+    public static (int ExitCode, string Output, string Errors) Run(
+        IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,11 @@ internal static class GameProcess
         if (display is not null)
         {
             info.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
 
         using var process = Process.Start(info)!;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Wyrmfall.Desktop.Host;
 using Wyrmfall.Desktop.Tests.Support;
 using Xunit;
 
@@ -79,6 +80,57 @@ public sealed class GameWindowSmokeTests(VirtualDisplay display) : IDisposable
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    [SkippableFact]
+    public void A_battle_starts_behind_the_loading_screen_and_reports_both_first_frames()
+    {
+        Skip.If(!display.Available, display.Reason);
+        string loadingShot = Path.Combine(folder, "loading.png");
+        string shot = Path.Combine(folder, "battle.png");
+        string report = Path.Combine(folder, "report.json");
+
+        var (exit, output, errors) = GameProcess.Run(
+            ["--scene", "DragonCastle", "--level", "3", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--report", report],
+            display.Display,
+            new Dictionary<string, string> { [FirstFrame.Variable] = "1", [WindowLoop.LoadingShotVariable] = loadingShot });
+
+        Assert.True(exit == 0, errors);
+        Assert.DoesNotContain("[error]", output + errors);
+        double shown = Seconds(output, FirstFrame.Prefix);
+        double playable = Seconds(output, FirstFrame.PlayablePrefix);
+        Assert.InRange(shown, 0.01, playable);
+        Assert.Equal(2, (long)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["frames"]!);
+
+        // The loading screen is a sky with its bar; the battle's own screenshot is not that picture.
+        var loading = Raylib_cs.Raylib.LoadImage(loadingShot);
+        var battle = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            var sky = Raylib_cs.Raylib.GetImageColor(loading, 5, 5);
+            Assert.True(sky.B > sky.R + 60, $"the loading screen's top is {sky}");
+            Assert.True(DistinctColours(battle) > 50, "the battle's screenshot is (nearly) a single colour");
+            Assert.True(DistinctColours(battle) > DistinctColours(loading), "the battle's screenshot looks no richer than the loading screen");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(loading);
+            Raylib_cs.Raylib.UnloadImage(battle);
+        }
+    }
+
+    private static double Seconds(string output, string prefix)
+    {
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return double.Parse(line[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        Assert.Fail($"no line starts with {prefix} in:\n{output}");
+        return 0;
     }
 
     private static int DistinctColours(Raylib_cs.Image image)

@@ -153,6 +153,29 @@ public sealed class SoundBankTests
         Assert.True(birds > 5f * sand, $"share above 2 kHz: castle {birds}, desert {sand}");
     }
 
+    [Theory]
+    [InlineData(SceneCatalog.FrontEnd, new[] { SoundId.UiClick })]
+    [InlineData(SceneCatalog.Castle, new[] { SoundId.CastleBreeze, SoundId.FlyBy, SoundId.RocketLaunch, SoundId.UiClick })]
+    [InlineData(SceneCatalog.Terrain, new[] { SoundId.DesertWind, SoundId.Explosion, SoundId.BombImpact })]
+    public void A_scene_lists_the_sounds_it_plays_and_not_the_other_scenes_ambience(string scene, SoundId[] included)
+    {
+        var used = SoundBank.UsedIn(scene);
+
+        Assert.Subset(used.ToHashSet(), included.ToHashSet());
+        Assert.Equal(used.Count, used.Distinct().Count());
+        int ambiences = used.Count(id => id is SoundId.DesertWind or SoundId.CastleBreeze);
+        Assert.Equal(scene == SceneCatalog.FrontEnd ? 0 : 1, ambiences);
+    }
+
+    [Fact]
+    public void Threads_asking_for_a_sound_at_once_all_get_the_one_clip_the_bank_keeps()
+    {
+        var clips = new Engine.Audio.AudioClip[8];
+        Parallel.For(0, clips.Length, i => clips[i] = SoundBank.Get(SoundId.DragonScreech));
+
+        Assert.All(clips, clip => Assert.Same(SoundBank.DragonScreech, clip));
+    }
+
     private static TheoryData<SoundId> Matching(bool loops)
     {
         var data = new TheoryData<SoundId>();

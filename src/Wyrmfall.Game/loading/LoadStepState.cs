@@ -1,0 +1,9 @@
+namespace Wyrmfall.Game.Loading;
+
+public enum LoadStepState
+{
+    Waiting,
+    Running,
+    Done,
+    Failed,
+}
