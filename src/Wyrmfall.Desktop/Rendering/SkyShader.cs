@@ -7,12 +7,19 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the solid meshes, after them, so pixels they cover cost nothing; it tests
-/// depth without writing it. Each pixel's view direction picks a colour from the gradient, a drifting cloud layer and the sun disc with its glow.
+/// depth without writing it. Each pixel's view direction picks a colour from the gradient, a drifting
+/// cloud layer (read from <see cref="CloudNoise"/>) and the sun disc with its glow.
 /// </summary>
-internal sealed class SkyShader : IDisposable
+internal sealed unsafe class SkyShader : IDisposable
 {
+    private const int CloudTextureSize = 256;
+
+    /// <summary>Cells of the coarsest cloud octave across the texture, which spans as many units of the cloud layer.</summary>
+    private const int CloudCells = 4;
+
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private readonly Shader shader;
+    private readonly Texture2D cloudNoise;
     private readonly int viewportSize;
     private readonly int screenSize;
     private readonly int cameraRight;
@@ -47,6 +54,7 @@ internal sealed class SkyShader : IDisposable
         sunCosine = Location("sunCosine");
         cloudCover = Location("cloudCover");
         time = Location("time");
+        cloudNoise = LoadCloudNoise();
     }
 
     public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height)
@@ -71,13 +79,43 @@ internal sealed class SkyShader : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, White);
+
+        // The shader works out its own texture coordinates; drawing the noise over the screen only binds it.
+        var whole = new Rectangle(0f, 0f, cloudNoise.Width, cloudNoise.Height);
+        Raylib.DrawTexturePro(cloudNoise, whole, new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, White);
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(cloudNoise);
+        Raylib.UnloadShader(shader);
+    }
+
+    private static Texture2D LoadCloudNoise()
+    {
+        var pixels = CloudNoise.Pixels(CloudTextureSize, CloudCells);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = CloudTextureSize,
+                Height = CloudTextureSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 

@@ -16,44 +16,12 @@ uniform float sunCosine;     // cosine of the disc's angular radius
 uniform float cloudCover;
 uniform float time;          // seconds, for the clouds' drift
 
+uniform sampler2D texture0;  // tiling cloud noise, CLOUD_TILE units of the cloud layer across
+
 const vec2 CLOUD_DRIFT = vec2(0.012, 0.005);
+const float CLOUD_TILE = 4.0;
 
 out vec4 finalColor;
-
-float hash(vec2 p)
-{
-    p = fract(p * vec2(123.34, 456.21));
-    p += dot(p, p + 45.32);
-    return fract(p.x * p.y);
-}
-
-float valueNoise(vec2 p)
-{
-    vec2 i = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * (3.0 - (2.0 * f));
-    float a = hash(i);
-    float b = hash(i + vec2(1.0, 0.0));
-    float c = hash(i + vec2(0.0, 1.0));
-    float d = hash(i + vec2(1.0, 1.0));
-    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-}
-
-// Five octaves, each rotated against the last so the layers do not line up into a grid.
-float clouds(vec2 p)
-{
-    const mat2 turn = mat2(1.6, 1.2, -1.2, 1.6);
-    float sum = 0.0;
-    float weight = 0.5;
-    for (int i = 0; i < 5; i++)
-    {
-        sum += valueNoise(p) * weight;
-        p = turn * p;
-        weight *= 0.5;
-    }
-
-    return sum / 0.96875;
-}
 
 void main()
 {
@@ -83,11 +51,12 @@ void main()
 
     // A flat layer of cloud overhead, seen through the sky: each direction meets it where it would
     // cross a plane above the viewer, so clouds shrink and crowd toward the horizon.
+    // Sampled outside the branch, where neighbouring pixels all take part in choosing the mipmap.
+    vec2 onLayer = (direction.xz / max(height, 0.04)) * 0.9 + (time * CLOUD_DRIFT);
+    float n = texture(texture0, onLayer / CLOUD_TILE).r;
     float density = 0.0;
     if (cloudCover > 0.0 && height > 0.0)
     {
-        vec2 onLayer = (direction.xz / max(height, 0.04)) * 0.9 + (time * CLOUD_DRIFT);
-        float n = clouds(onLayer);
         float threshold = 1.0 - (cloudCover * 0.85);
         density = smoothstep(threshold - 0.12, threshold + 0.22, n) * smoothstep(0.0, 0.15, height);
         vec3 lit = mix(vec3(brightness * 1.25 + 0.15), sunColor, 0.35 + (0.35 * max(toSun, 0.0)));
