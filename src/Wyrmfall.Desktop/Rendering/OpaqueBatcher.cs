@@ -23,6 +23,7 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
 
     private readonly List<Group> groups = [];
     private readonly List<Raylib_cs.Mesh> pool = [];
+    private readonly MeshColorCache colors = new();
     private int poolUsed;
 
     /// <summary>Buffers handed out this frame (each one draw call).</summary>
@@ -32,7 +33,11 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
     public static bool Fits(EngineMesh mesh) => mesh.VertexCount <= VertexCapacity && mesh.Indices.Length <= IndexCapacity;
 
     /// <summary>Buffers drawn last frame may be filled again.</summary>
-    public void NextFrame() => poolUsed = 0;
+    public void NextFrame()
+    {
+        poolUsed = 0;
+        colors.NextFrame();
+    }
 
     public void Add(in DrawItem item, Action<Group> flush)
     {
@@ -44,7 +49,7 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
             flush(group);
         }
 
-        group.Append(mesh, item.World, material.Color);
+        group.Append(mesh, item.World, material.Color, colors.Get(mesh));
     }
 
     /// <summary>Draws every group that holds anything, through the given drawing step.</summary>
@@ -95,6 +100,7 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         }
 
         pool.Clear();
+        colors.Dispose();
     }
 
     private Group GroupFor(EngineMaterial material)
@@ -162,7 +168,8 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         public bool Matches(EngineMaterial material) =>
             material.Texture == Texture && material.Emission == Emission && material.Unlit == Unlit && material.DoubleSided == DoubleSided;
 
-        public void Append(EngineMesh mesh, in Matrix4x4 world, Engine.Rendering.Color tint)
+        /// <summary>Adds a mesh moved by <paramref name="world"/>; <paramref name="meshColors"/> are its colours as bytes (empty for none).</summary>
+        public void Append(EngineMesh mesh, in Matrix4x4 world, Engine.Rendering.Color tint, Raylib_cs.Color[] meshColors)
         {
             int start = VertexCount;
             var sourcePositions = mesh.Positions;
@@ -193,16 +200,22 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
                 Array.Clear(Uvs, start, mesh.VertexCount);
             }
 
-            if (mesh.Colors is { } colors)
+            var tintBytes = RaylibConvert.Color(tint);
+            if (meshColors.Length == 0)
             {
-                for (int i = 0; i < colors.Length; i++)
-                {
-                    Colors[start + i] = RaylibConvert.Color(colors[i] * tint);
-                }
+                Array.Fill(Colors, tintBytes, start, mesh.VertexCount);
+            }
+            else if (tint == Engine.Rendering.Color.White)
+            {
+                meshColors.CopyTo(Colors, start);
             }
             else
             {
-                Array.Fill(Colors, RaylibConvert.Color(tint), start, mesh.VertexCount);
+                for (int i = 0; i < meshColors.Length; i++)
+                {
+                    var c = meshColors[i];
+                    Colors[start + i] = new Raylib_cs.Color(Scale(c.R, tintBytes.R), Scale(c.G, tintBytes.G), Scale(c.B, tintBytes.B), Scale(c.A, tintBytes.A));
+                }
             }
 
             var sourceIndices = mesh.Indices;
@@ -214,6 +227,9 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
             VertexCount += mesh.VertexCount;
             IndexCount += sourceIndices.Length;
         }
+
+        /// <summary>The product of two bytes read as fractions of 255, rounded.</summary>
+        private static byte Scale(byte a, byte b) => (byte)(((a * b) + 127) / 255);
 
         public void Clear()
         {

@@ -15,8 +15,8 @@ public sealed class OpaqueBatcherTests
         var box = MeshFactory.Box(Vector3.One);
         var world = Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
 
-        group.Append(box, Matrix4x4.Identity, Color.White);
-        group.Append(box, world, Color.White);
+        group.Append(box, Matrix4x4.Identity, Color.White, MeshColorCache.Convert(box));
+        group.Append(box, world, Color.White, MeshColorCache.Convert(box));
 
         Assert.Equal(box.VertexCount * 2, group.VertexCount);
         Assert.Equal(box.Indices.Length * 2, group.IndexCount);
@@ -41,7 +41,7 @@ public sealed class OpaqueBatcherTests
         var sphere = MeshFactory.Sphere(1f, 16, 12);
         var scale = new Vector3(2f, 0.25f, 1f);
 
-        group.Append(sphere, Matrix4x4.CreateScale(scale), Color.White);
+        group.Append(sphere, Matrix4x4.CreateScale(scale), Color.White, MeshColorCache.Convert(sphere));
 
         for (int i = 0; i < sphere.VertexCount; i++)
         {
@@ -65,8 +65,8 @@ public sealed class OpaqueBatcherTests
             [Color.White, new Color(0.5f, 1f, 1f), Color.Black]);
         var plain = MeshFactory.Box(Vector3.One);
 
-        group.Append(tinted, Matrix4x4.Identity, new Color(1f, 0.5f, 0f));
-        group.Append(plain, Matrix4x4.Identity, new Color(0f, 0f, 1f));
+        group.Append(tinted, Matrix4x4.Identity, new Color(1f, 0.5f, 0f), MeshColorCache.Convert(tinted));
+        group.Append(plain, Matrix4x4.Identity, new Color(0f, 0f, 1f), MeshColorCache.Convert(plain));
 
         Assert.Equal(new RaylibColor(255, 128, 0, 255), group.Colors[0]);
         Assert.Equal(new RaylibColor(128, 128, 0, 255), group.Colors[1]);
