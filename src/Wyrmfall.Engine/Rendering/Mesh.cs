@@ -41,6 +41,30 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A simpler stand-in drawn instead of this mesh beyond <see cref="LowDetailDistance"/>, a
+    /// distance measured as seen through a <see cref="LowDetailReferenceFieldOfView"/>° lens: a
+    /// narrower (zoomed) view brings the full mesh back further out.
+    /// </summary>
+    public Mesh? LowDetail { get; private set; }
+
+    public float LowDetailDistance { get; private set; }
+
+    public const float LowDetailReferenceFieldOfView = 60f;
+
+    /// <summary>Names the stand-in for far away; it should keep this mesh's pivot and size.</summary>
+    public void SetLowDetail(Mesh lowDetail, float beyondDistance)
+    {
+        if (ReferenceEquals(lowDetail, this) || lowDetail.LowDetail is not null)
+        {
+            throw new ArgumentException($"Mesh '{Name}' needs a stand-in of its own that has none itself.", nameof(lowDetail));
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegative(beyondDistance);
+        LowDetail = lowDetail;
+        LowDetailDistance = beyondDistance;
+    }
+
     /// <summary>Raised by <see cref="MarkChanged"/>; the host re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 

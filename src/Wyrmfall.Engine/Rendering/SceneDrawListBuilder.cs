@@ -17,6 +17,8 @@ public sealed class SceneDrawListBuilder
 {
     public const int MaxPointLightsPerPass = 8;
 
+    private static readonly float ReferenceTanHalfFov = MathF.Tan(Mesh.LowDetailReferenceFieldOfView * 0.5f * MathF.PI / 180f);
+
     private readonly List<Camera> cameras = [];
     private readonly List<Candidate> candidates = [];
     private readonly List<PointLightInfo> pointLights = [];
@@ -213,7 +215,13 @@ public sealed class SceneDrawListBuilder
                 continue;
             }
 
-            var item = new DrawItem(candidate.Mesh, candidate.Material, candidate.World, distance);
+            var mesh = candidate.Mesh;
+            if (mesh.LowDetail is { } far && distance * view.TanHalfFov > mesh.LowDetailDistance * ReferenceTanHalfFov)
+            {
+                mesh = far;
+            }
+
+            var item = new DrawItem(mesh, candidate.Material, candidate.World, distance);
             if (candidate.Material.IsTransparent)
             {
                 transparent.Add(item);

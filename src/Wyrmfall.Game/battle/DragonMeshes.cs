@@ -5,21 +5,42 @@ namespace Wyrmfall.Game.Battle;
 
 /// <summary>
 /// The meshes of one kind of dragon, built once and shared by every dragon of that kind. The model
-/// faces +Z with its back up; each moving part is its own mesh around its pivot.
+/// faces +Z with its back up; each moving part is its own mesh around its pivot. Each part carries
+/// a coarser copy that is drawn instead when the dragon is far away.
 /// </summary>
 public sealed class DragonMeshes
 {
+    /// <summary>Beyond this (at the normal field of view) a dragon spans too few pixels to show its finer curves.</summary>
+    public const float LowDetailDistance = 45f;
+
     private static readonly Color EyeGlow = Color.FromBytes(255, 210, 40);
     private static readonly float[] Sides = [-1f, 1f];
     private static readonly float[] LegRows = [1.3f, -1.3f];
 
     public DragonMeshes(DragonLook look)
+        : this(look, coarse: false)
     {
-        var capsule = MeshFactory.Capsule(1f, 2f, 14, 5);
-        var sphere = MeshFactory.Sphere(1f, 14, 8);
-        var cone = MeshFactory.Cone(1f, 1f, 12);
+        var far = new DragonMeshes(look, coarse: true);
+        Body.SetLowDetail(far.Body, LowDetailDistance);
+        Neck.SetLowDetail(far.Neck, LowDetailDistance);
+        Head.SetLowDetail(far.Head, LowDetailDistance);
+        Jaw.SetLowDetail(far.Jaw, LowDetailDistance);
+        LeftWing.SetLowDetail(far.LeftWing, LowDetailDistance);
+        RightWing.SetLowDetail(far.RightWing, LowDetailDistance);
+        StraightTail.SetLowDetail(far.StraightTail, LowDetailDistance);
+        for (int i = 0; i < TailSegments; i++)
+        {
+            Tail[i].SetLowDetail(far.Tail[i], LowDetailDistance);
+        }
+    }
+
+    private DragonMeshes(DragonLook look, bool coarse)
+    {
+        var capsule = coarse ? MeshFactory.Capsule(1f, 2f, 7, 2) : MeshFactory.Capsule(1f, 2f, 14, 5);
+        var sphere = coarse ? MeshFactory.Sphere(1f, 7, 4) : MeshFactory.Sphere(1f, 14, 8);
+        var cone = MeshFactory.Cone(1f, 1f, coarse ? 5 : 12);
         var box = MeshFactory.Box(Vector3.One);
-        var cylinder = MeshFactory.Cylinder(1f, 1f, 10);
+        var cylinder = MeshFactory.Cylinder(1f, 1f, coarse ? 4 : 10);
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var backwards = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 

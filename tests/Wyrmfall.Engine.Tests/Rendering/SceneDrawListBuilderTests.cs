@@ -143,6 +143,25 @@ public sealed class SceneDrawListBuilderTests : IDisposable
         Assert.Equal([0, 2], list.Passes.Select(p => p.ItemStart));
     }
 
+    [Theory]
+    [InlineData(30f, 60f, false)]
+    [InlineData(50f, 60f, true)]
+    [InlineData(50f, 20f, false)]
+    [InlineData(200f, 20f, true)]
+    public void A_far_mesh_is_drawn_as_its_stand_in_and_zooming_in_brings_the_full_one_back(float distance, float fieldOfView, bool standIn)
+    {
+        var full = MeshFactory.Sphere(1f);
+        var simple = MeshFactory.Sphere(1f, 6, 4);
+        full.SetLowDetail(simple, 40f);
+        camera.FieldOfView = fieldOfView;
+        var target = AddRenderer("dragon", new Vector3(0f, 0f, distance), Layer);
+        target.Mesh = full;
+
+        Build();
+
+        Assert.Same(standIn ? simple : full, Assert.Single(list.Items).Mesh);
+    }
+
     [Fact]
     public void Solid_items_come_near_to_far_whatever_order_they_were_made_in()
     {
