@@ -34,6 +34,10 @@ void main()
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 color = base.rgb;
 
+    // One square root serves both the highlight's direction and the fog's distance.
+    vec3 eyeOffset = viewPosition - fragPosition;
+    float eyeDistance = length(eyeOffset);
+
     if (unlit == 0)
     {
         vec3 normal = normalize(fragNormal);
@@ -42,13 +46,20 @@ void main()
             normal = -normal;
         }
 
-        vec3 toEye = normalize(viewPosition - fragPosition);
+        vec3 toEye = eyeOffset / max(eyeDistance, 0.0001);
         vec3 toSun = -sunDirection;
         float diffuse = max(dot(normal, toSun), 0.0);
         float specular = 0.0;
         if (diffuse > 0.0)
         {
-            specular = pow(max(dot(normal, normalize(toSun + toEye)), 0.0), 32.0) * 0.25;
+            // The 32nd power by squaring: five multiplications where pow costs a logarithm and an exponential.
+            float s = max(dot(normal, normalize(toSun + toEye)), 0.0);
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            specular = s * 0.25;
         }
 
         vec3 hemisphere = mix(groundAmbientTint, skyAmbientTint, (normal.y * 0.5) + 0.5);
@@ -68,8 +79,7 @@ void main()
 
     if (fogParams.z > 0.5)
     {
-        float distance = length(viewPosition - fragPosition);
-        float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+        float fog = clamp((eyeDistance - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
         color = mix(color, fogColor, fog);
     }
 

@@ -46,7 +46,9 @@ void main()
     float toSun = dot(direction, sunDirection);
     float edge = max((1.0 - sunCosine) * 0.15, 0.00002);
     float disc = smoothstep(sunCosine - edge, sunCosine + edge, toSun);
-    float glow = (pow(max(toSun, 0.0), 200.0) * 0.5) + (pow(max(toSun, 0.0), 12.0) * 0.12) + (pow(max(toSun, 0.0), 3.0) * 0.06);
+    // Three falloffs of the glow from one logarithm: x^n = 2^(n log2 x).
+    float sunLog = log2(max(toSun, 0.0001));
+    float glow = (exp2(200.0 * sunLog) * 0.5) + (exp2(12.0 * sunLog) * 0.12) + (exp2(3.0 * sunLog) * 0.06);
     float aboveHorizon = smoothstep(-0.02, 0.01, height);
 
     // A flat layer of cloud overhead, seen through the sky: each direction meets it where it would
