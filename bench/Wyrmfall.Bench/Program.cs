@@ -51,7 +51,7 @@ var report = new JsonObject
 
 if (render)
 {
-    // First, so the peak memory read after it is the rendered battle's, not the stress runs'.
+    // First, before the stress runs load the machine's caches with their own work.
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     {
         Console.WriteLine("render measures skipped: no DISPLAY (run under xvfb-run)");
@@ -63,7 +63,7 @@ if (render)
         report["render_frame_ms_p99"] = Math.Round(drawn.P99Ms, 3);
         report["render_floor_ms_median"] = Math.Round(drawn.FloorMedianMs, 3);
         report["render_ratio"] = Math.Round(drawn.MedianMs / drawn.FloorMedianMs, 3);
-        report["peak_rss_mb"] = Math.Round(drawn.PeakRssMb, 1);
+        report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
         // A fresh data folder per run, as a first start would have; five runs, as one is at the mercy of the machine.
         int startRuns = quick ? 1 : 5;
         var (shown, playable) = RenderBench.StartupSeconds(

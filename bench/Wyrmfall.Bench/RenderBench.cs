@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Raylib_cs;
 using Wyrmfall.Desktop.Host;
 using Wyrmfall.Desktop.Rendering;
@@ -15,14 +16,14 @@ namespace Wyrmfall.Bench;
 /// <summary>
 /// A full battle in a real window (DragonCastle level 25, the bot playing, no frame cap), then the
 /// same frames' recorded draw lists replayed by a loop that does nothing else: the renderer's floor.
-/// Also the start-up times of the game and of a bare window, each in fresh processes.
+/// Also the start-up times of the game and of a bare window, and the game's peak memory, each in fresh processes.
 /// </summary>
 public static class RenderBench
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    public sealed record Result(double MedianMs, double P99Ms, double FloorMedianMs, double PeakRssMb);
+    public sealed record Result(double MedianMs, double P99Ms, double FloorMedianMs);
 
     public static Result Run(int warmupFrames, int measuredFrames)
     {
@@ -68,7 +69,7 @@ public static class RenderBench
                 floorMs.Add(clock.Elapsed.TotalMilliseconds);
             }
 
-            return new Result(Percentile(frameMs, 0.5), Percentile(frameMs, 0.99), Percentile(floorMs, 0.5), PeakRssMb());
+            return new Result(Percentile(frameMs, 0.5), Percentile(frameMs, 0.99), Percentile(floorMs, 0.5));
         }
         finally
         {
@@ -93,6 +94,18 @@ public static class RenderBench
         }
 
         return (Median(shown), Median(playable));
+    }
+
+    /// <summary>
+    /// The game's own peak memory over a rendered battle, from its report: a fresh process, so the
+    /// benchmark's recorded frames do not count against it.
+    /// </summary>
+    public static double? GamePeakRssMb(string program, int frames)
+    {
+        string data = Directory.CreateTempSubdirectory("wyrmfall-bench-memory-").FullName;
+        string reportPath = Path.Combine(data, "report.json");
+        RunFresh(program, ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", reportPath]);
+        return File.Exists(reportPath) ? JsonNode.Parse(File.ReadAllText(reportPath))?["peakRssMb"]?.GetValue<double>() : null;
     }
 
     private static string RunFresh(string program, IEnumerable<string> args)
@@ -146,17 +159,4 @@ public static class RenderBench
         return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
     }
 
-    private static double PeakRssMb()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-            {
-                var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
-                return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
-            }
-        }
-
-        return double.NaN;
-    }
 }

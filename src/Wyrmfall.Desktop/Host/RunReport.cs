@@ -6,7 +6,7 @@ using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
 
-/// <summary>The JSON written at exit by --report: where the run ended and the live save record.</summary>
+/// <summary>The JSON written at exit by --report: where the run ended, the peak memory and the live save record.</summary>
 public static class RunReport
 {
     private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true, WriteIndented = true };
@@ -23,6 +23,7 @@ public static class RunReport
             ["isGameOver"] = MConstants.isGameOver,
             ["isPlayerWin"] = MConstants.isPlayerWin,
             ["battle"] = Battle(world),
+            ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["save"] = record is null ? null : JsonSerializer.SerializeToNode(record, RecordJson),
         };
     }

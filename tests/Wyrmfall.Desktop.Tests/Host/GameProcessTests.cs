@@ -46,6 +46,7 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(120, (long)json["frames"]!);
         Assert.Equal("CASTLE", (string?)json["mode"]);
         Assert.Equal(4, (int)json["level"]!);
+        Assert.InRange((double)json["peakRssMb"]!, 20.0, 4000.0);
         Assert.Equal(4, (int)json["save"]!["currentSelectLevel_pro"]!);
         Assert.Equal(1, (int)json["save"]!["currentSelectLevel_kids"]!);
     }
