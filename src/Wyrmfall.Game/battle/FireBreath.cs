@@ -7,8 +7,8 @@ using Wyrmfall.Game.Effects;
 namespace Wyrmfall.Game.Battle;
 
 /// <summary>
-/// A creature's fire breath: a cone of glowing, light-casting flame particles streaming out of the
-/// mouth along +Z with smoke curling off its end, and a flickering white-hot tongue at the lips.
+/// A creature's fire breath: a cone of glowing, light-casting flame particles over a body of orange
+/// flame, streaming out of the mouth along +Z with smoke curling off its end, and a flickering white-hot tongue at the lips.
 /// <see cref="activate"/> switches it.
 /// </summary>
 public sealed class FireBreath : Component
@@ -39,6 +39,7 @@ public sealed class FireBreath : Component
         var breath = obj.AddComponent<FireBreath>();
         breath.Length = length;
         breath.EndRadius = endRadius;
+        EffectEmitters.FlameBody(obj.Transform, length, endRadius);
         breath.Flames = EffectEmitters.FlameJet(obj.Transform, length, endRadius);
 
         var smokeAnchor = new GameObject("SmokeEnd", obj.Transform) { Layer = obj.Layer };

@@ -41,6 +41,30 @@ public static class EffectEmitters
         return emitter;
     }
 
+    /// <summary>
+    /// The body of a fire jet: the same cone in deep orange, blended over what is behind rather than
+    /// added to it, so the flame keeps its colour against a bright sky where added light turns white.
+    /// </summary>
+    public static ParticleEmitter FlameBody(Transform parent, float length, float endRadius)
+    {
+        var emitter = Emitter("FlameBody", parent, Quaternion.Identity);
+        const float lifetime = 0.5f;
+        emitter.WorldSpace = false;
+        emitter.Lifetime = lifetime;
+        emitter.LifetimeJitter = 0.2f;
+        emitter.StartSpeed = length / lifetime;
+        emitter.SpeedJitter = 0.15f;
+        emitter.ConeAngleDegrees = MathF.Atan2(endRadius, length) * 180f / MathF.PI;
+        emitter.StartSize = endRadius * 0.35f;
+        emitter.EndSize = endRadius * 1.5f;
+        emitter.StartColor = Color.FromBytes(255, 168, 40, 235);
+        emitter.EndColor = Color.FromBytes(150, 34, 8, 0);
+        emitter.Gravity = -2f;
+        emitter.Rate = 80f;
+        emitter.MaxParticles = 64;
+        return emitter;
+    }
+
     /// <summary>Flames licking up from the ground around the object, lighting what stands near.</summary>
     public static ParticleEmitter GroundFlames(Transform parent, float radius)
     {
