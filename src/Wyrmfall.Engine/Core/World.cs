@@ -30,6 +30,8 @@ public sealed class World : IDisposable
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<GameObject> batch = [];
     private readonly List<GameObject> treeScratch = [];
+    private readonly List<GameObject> wakeScratch = [];
+    private readonly List<GameObject> destroyScratch = [];
     private readonly HookErrorThrottle errors = new();
     private long nextCreationOrder;
     private int constructionDepth;
@@ -347,16 +349,20 @@ public sealed class World : IDisposable
 
     private void WakeBatch()
     {
-        // Waking may instantiate more objects; those form batches of their own and wake inside.
-        var woken = batch.ToArray();
+        // Waking may instantiate more objects; those form batches of their own and wake inside,
+        // stacked after this batch's slice of the scratch list.
+        int start = wakeScratch.Count;
+        wakeScratch.AddRange(batch);
         batch.Clear();
-        foreach (var obj in woken)
+        int end = wakeScratch.Count;
+        for (int i = start; i < end; i++)
         {
-            obj.Live = true;
+            wakeScratch[i].Live = true;
         }
 
-        foreach (var obj in woken)
+        for (int i = start; i < end; i++)
         {
+            var obj = wakeScratch[i];
             if (obj.IsDestroyed)
             {
                 continue;
@@ -368,6 +374,8 @@ public sealed class World : IDisposable
                 Refresh(components[c]);
             }
         }
+
+        wakeScratch.RemoveRange(start, end - start);
     }
 
     private void RunPendingStarts()
@@ -424,12 +432,14 @@ public sealed class World : IDisposable
         // Destroy hooks may destroy more; keep going until nothing is left.
         while (pendingDestroys.Count > 0)
         {
-            var roots = pendingDestroys.ToArray();
+            destroyScratch.AddRange(pendingDestroys);
             pendingDestroys.Clear();
-            foreach (var root in roots)
+            for (int i = 0; i < destroyScratch.Count; i++)
             {
-                TearDown(root);
+                TearDown(destroyScratch[i]);
             }
+
+            destroyScratch.Clear();
         }
     }
 
@@ -440,13 +450,19 @@ public sealed class World : IDisposable
             return;
         }
 
-        var tree = new List<GameObject>();
-        CollectTree(root, tree);
+        // Hooks run below may tear down more trees (an unload inside a destroy hook); each takes its
+        // own slice of the scratch list.
+        int start = treeScratch.Count;
+        CollectTree(root, treeScratch);
+        int end = treeScratch.Count;
         root.Transform.DetachFromParent();
-        foreach (var obj in tree)
+        for (int i = start; i < end; i++)
         {
-            foreach (var component in obj.Components)
+            var obj = treeScratch[i];
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component.IsOn)
                 {
                     component.IsOn = false;
@@ -471,6 +487,7 @@ public sealed class World : IDisposable
             obj.Live = false;
         }
 
+        treeScratch.RemoveRange(start, end - start);
         anyRemoved = true;
     }
 
