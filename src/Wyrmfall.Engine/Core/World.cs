@@ -276,6 +276,57 @@ public sealed class World : IDisposable
         treeScratch.RemoveRange(start, end - start);
     }
 
+    /// <summary>Lets every component of a tree run Start again once it is next active.</summary>
+    internal void RestartTree(GameObject root)
+    {
+        var components = root.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            components[c].Started = false;
+        }
+
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            RestartTree(children[i].GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Ends what a tree going back to its pool has running and lets its recyclable components put
+    /// themselves back. Children are read as the walk goes, so parts put back under a parent are visited.
+    /// </summary>
+    internal void Recycle(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            Invocations.Cancel(component, null);
+            Routines.StopAll(component);
+            Tweens.KillTarget(component);
+            if (component is IRecyclable recyclable)
+            {
+                try
+                {
+                    recyclable.Recycle();
+                }
+                catch (Exception e)
+                {
+                    errors.Report(component, nameof(IRecyclable.Recycle), e, Clock.RealtimeSinceStartup);
+                }
+            }
+        }
+
+        Tweens.KillTarget(obj.Transform);
+        Invocations.CancelDestroy(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Recycle(children[i].GameObject);
+        }
+    }
+
     internal void SendContact(GameObject target, Hook hook, Collider? other, Collision? collision)
     {
         if (target.IsDestroyed || !target.Live)
