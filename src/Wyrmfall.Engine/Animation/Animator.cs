@@ -18,7 +18,7 @@ namespace Wyrmfall.Engine.Animation;
 /// the default state.</item>
 /// </list>
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IRecyclable
 {
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = [];
@@ -82,6 +82,9 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => bools[name] = value;
 
     public bool GetBool(string name) => bools.TryGetValue(name, out bool value) && value;
+
+    /// <summary>A pooled animator comes back with its parameters unset; disabling already sent it to the default state.</summary>
+    public void Recycle() => bools.Clear();
 
     /// <summary>Switches to the state at once; its clip starts at the next animation pass.</summary>
     public void Play(string state) => Enter(RequireState(state));
