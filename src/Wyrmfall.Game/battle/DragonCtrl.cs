@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
@@ -8,8 +7,12 @@ using Wyrmfall.Game.Audio;
 
 namespace Wyrmfall.Game.Battle;
 
-/// <summary>A dragon: claims its flight path, flies it in loops, attacks at pause points, dies once.</summary>
-public sealed class DragonCtrl : Component
+/// <summary>
+/// A dragon: claims its flight path, flies it in loops, attacks at pause points, dies once. Its
+/// remains linger, then it leaves the battle: a pooled dragon goes back to its pool, gathers its
+/// explosion back in and flies again as built.
+/// </summary>
+public sealed class DragonCtrl : Component, IRecyclable
 {
     public const float BaseLapTime = 80f;
     public const string AttackParameter = "Attack";
@@ -17,10 +20,11 @@ public sealed class DragonCtrl : Component
     /// <summary>How long the pieces of a destroyed dragon's root linger, after the death model and the camera are done.</summary>
     public const float RemainsLifetime = 7f;
 
+    public const float WindUpSeconds = 1f;
+    public const float BreathSeconds = 2f;
+    public const float AfterBreathSeconds = 2f;
+
     private static readonly PathOptions FlightOptions = new() { Closed = true, Resolution = 10, LookAhead = 0.01f };
-    private static readonly WaitForSeconds WindUp = new(1f);
-    private static readonly WaitForSeconds Breath = new(2f);
-    private static readonly WaitForSeconds AfterBreath = new(2f);
 
     public int wayPointPos;
     public float ExtraFlightTime;
@@ -37,9 +41,16 @@ public sealed class DragonCtrl : Component
     public bool jetDestroyed;
 
     private Action<int>? onWaypoint;
+    private TweenHandle flight;
+    private PartPose builtExplosion;
+    private float builtExtraFlightTime;
 
-    /// <summary>The running flight; null before the dragon starts and for tutorial dragons.</summary>
-    public PathTween? Flight { get; internal set; }
+    /// <summary>The running flight; null before the dragon starts, once it has ended, and for tutorial dragons.</summary>
+    public PathTween? Flight
+    {
+        get => flight.Tween as PathTween;
+        internal set => flight = value;
+    }
 
     /// <summary>Stopped at a pause point, attacking.</summary>
     public bool IsAttacking { get; private set; }
@@ -55,9 +66,9 @@ public sealed class DragonCtrl : Component
         SoundPlayer.PlayAt(SoundBank.Explosion, Transform.Position);
         if (Explosion is not null)
         {
+            // It leaves the battle with the dragon: taken back in when pooled, destroyed with it otherwise.
             Explosion.Transform.SetParent(null);
             Explosion.SetActive(true);
-            GameObject.Destroy(Explosion, RemainsLifetime);
         }
 
         if (GetComponent<BoxCollider>() is { } box)
@@ -83,12 +94,41 @@ public sealed class DragonCtrl : Component
         }
 
         // The invisible root would otherwise fly on and breathe fire; it holds still and goes once its camera is done.
-        StopAllRoutines();
+        CancelAttack();
         fireBreath?.activate(false);
-        Flight?.Kill();
-        Flight = null;
+        flight.Kill();
+        flight = default;
         IsAttacking = false;
-        GameObject.Destroy(GameObject, RemainsLifetime);
+        PoolMember.Remove(GameObject, RemainsLifetime);
+    }
+
+    public void Recycle()
+    {
+        CancelAttack();
+        flight.Kill();
+        flight = default;
+        jetDestroyed = false;
+        IsAttacking = false;
+        HeldForGuidedShot = false;
+        ExtraFlightTime = builtExtraFlightTime;
+        waypointList.Clear();
+        _myWayPoint = null;
+        WayPointRoot = null;
+        Model?.SetActive(true);
+        if (Explosion is not null)
+        {
+            builtExplosion.Restore(Explosion);
+        }
+
+        if (GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = true;
+        }
+
+        fireBreath?.activate(false);
+        dragonAnimator?.SetBool(AttackParameter, false);
+        camObj?.SetActive(false);
+        SmallExplosion?.SetActive(false);
     }
 
     public void DisableCam() => camObj?.SetActive(false);
@@ -106,6 +146,17 @@ public sealed class DragonCtrl : Component
         SmallExplosion.SetActive(false);
         SmallExplosion.SetActive(true);
     }
+
+    protected override void Awake()
+    {
+        builtExtraFlightTime = ExtraFlightTime;
+        if (Explosion is not null)
+        {
+            builtExplosion = PartPose.Of(Explosion);
+        }
+    }
+
+    protected override void OnDestroy() => GameObject.Destroy(Explosion);
 
     protected override void Start()
     {
@@ -140,7 +191,10 @@ public sealed class DragonCtrl : Component
 
         Transform.Position = waypointList[0];
         onWaypoint ??= OnWaypointReached;
-        Flight = Transform.DoPath(waypointList, BaseLapTime + ExtraFlightTime, FlightOptions)
+
+        // Dragons come and go on the same few paths; each path's curve is measured once.
+        _myWayPoint.Curve ??= new CatmullRomPath(waypointList, FlightOptions.Closed, FlightOptions.Resolution);
+        flight = Transform.DoPath(_myWayPoint.Curve, BaseLapTime + ExtraFlightTime, FlightOptions)
             .SetLoops(-1)
             .SetEase(Ease.Linear)
             .OnWaypointChange(onWaypoint);
@@ -150,33 +204,53 @@ public sealed class DragonCtrl : Component
     {
         if (!jetDestroyed && !IsAttacking && _myWayPoint is not null && _myWayPoint.IsPausePoint(index))
         {
-            StartRoutine(Attack());
+            BeginAttack();
         }
     }
 
-    private IEnumerator Attack()
+    /// <summary>An attack: it stops and screeches, breathes fire after a wind-up, then rests before flying on.</summary>
+    private void BeginAttack()
     {
         IsAttacking = true;
-        Flight?.Pause();
+        flight.Pause();
         dragonAnimator?.SetBool(AttackParameter, true);
         SoundPlayer.PlayAt(SoundBank.DragonScreech, Transform.Position);
-        yield return WindUp;
+        Invoke(nameof(BreatheFire), WindUpSeconds);
+    }
+
+    private void BreatheFire()
+    {
         fireBreath?.activate(true);
         if (fireBreath is not null)
         {
             SoundPlayer.StartLoop(fireBreath.GameObject, SoundBank.FireBreath);
         }
 
-        yield return Breath;
+        Invoke(nameof(EndBreath), BreathSeconds);
+    }
+
+    private void EndBreath()
+    {
         fireBreath?.activate(false);
         dragonAnimator?.SetBool(AttackParameter, false);
-        yield return AfterBreath;
+        Invoke(nameof(EndAttack), AfterBreathSeconds);
+    }
+
+    private void EndAttack()
+    {
         if (!HeldForGuidedShot)
         {
-            Flight?.Play();
+            flight.Play();
         }
 
         IsAttacking = false;
+    }
+
+    private void CancelAttack()
+    {
+        CancelInvoke(nameof(BreatheFire));
+        CancelInvoke(nameof(EndBreath));
+        CancelInvoke(nameof(EndAttack));
     }
 
     /// <summary>
@@ -189,7 +263,7 @@ public sealed class DragonCtrl : Component
     public void PauseForGuidedShot()
     {
         HeldForGuidedShot = true;
-        Flight?.Pause();
+        flight.Pause();
     }
 
     /// <summary>A guided shot that missed lets the dragon fly on.</summary>
@@ -198,7 +272,7 @@ public sealed class DragonCtrl : Component
         HeldForGuidedShot = false;
         if (!IsAttacking)
         {
-            Flight?.Play();
+            flight.Play();
         }
     }
 }

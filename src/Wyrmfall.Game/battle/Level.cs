@@ -28,6 +28,9 @@ public sealed class Level : Component
     public AudioSource? _audioSource;
     public bool _once;
 
+    // One pool per kind of dragon: a dragon shot down flies again as a later reserve.
+    private readonly Dictionary<Template, TemplatePool> dragonPools = [];
+
     /// <summary>Releases that found no free path yet; each goes up as soon as one is free.</summary>
     public int WaitingReleases { get; private set; }
 
@@ -130,7 +133,13 @@ public sealed class Level : Component
         }
 
         var template = templates[GameRandom.Range(0, templates.Length)];
-        var obj = GameObject.Instantiate(template, StartPoint(path), Quaternion.Identity);
+        if (!dragonPools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template);
+            dragonPools[template] = pool;
+        }
+
+        var obj = pool.Take(StartPoint(path), Quaternion.Identity);
         if (obj.GetComponent<DragonCtrl>() is not { } dragon)
         {
             return null;
