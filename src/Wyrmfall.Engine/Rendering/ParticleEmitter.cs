@@ -106,6 +106,12 @@ public sealed class ParticleEmitter : Component, IRecyclable
         hasPreviousOrigin = false;
     }
 
+    /// <summary>
+    /// Sizes the particle arrays for <see cref="MaxParticles"/> now rather than at the first
+    /// emission, so an effect built ahead of a battle allocates nothing when it first plays.
+    /// </summary>
+    public void Reserve() => EnsureCapacity();
+
     /// <summary>A pooled emitter comes back empty, so last life's particles never reappear.</summary>
     public void Recycle() => Clear();
 
