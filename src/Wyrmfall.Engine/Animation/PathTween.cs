@@ -75,7 +75,13 @@ public sealed class PathTween : Tween
         }
     }
 
-    private protected override void OnRetired() => waypointCallback = null;
+    // A spare tween must not keep the last mover's tree, and with it a scene long unloaded, alive.
+    private protected override void OnRetired()
+    {
+        waypointCallback = null;
+        mover = null!;
+        Path = null!;
+    }
 
     private void Face(float at, Vector3 onPath)
     {

@@ -31,6 +31,9 @@ public sealed class Collision(Collider collider, Vector3 point = default, Vector
     /// <summary>The other collider's velocity minus the receiver's, when they met.</summary>
     public Vector3 RelativeVelocity { get; private set; } = relativeVelocity;
 
+    /// <summary>Lets go of the last contact's collider once the reports are over.</summary>
+    internal void Forget() => Collider = null!;
+
     /// <summary>Refills the record for the next contact to report.</summary>
     internal Collision Describe(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -91,6 +91,7 @@ internal sealed class ContactFinder
         }
 
         found.Clear();
+        report?.Forget();
     }
 
     public static void Unlink(Collider collider)
