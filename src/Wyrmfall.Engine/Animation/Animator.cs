@@ -22,8 +22,9 @@ public sealed class Animator : Component, IRecyclable
 {
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = [];
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // Sized now, so the first trigger or bool set in the middle of a battle allocates nothing.
+    private readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal);
     private readonly Action step;
     private AnimatorState? defaultState;
     private AnimatorState? current;

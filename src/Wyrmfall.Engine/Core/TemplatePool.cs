@@ -17,12 +17,22 @@ namespace Wyrmfall.Engine.Core;
 /// </summary>
 public sealed class TemplatePool(Template template)
 {
-    private readonly Stack<GameObject> idle = new();
+    // Sized for a busy fight up front: growing it would allocate in the middle of one.
+    private readonly Stack<GameObject> idle = new(16);
     private bool builtActive = true;
 
     public Template Template { get; } = template;
 
     public int IdleCount => idle.Count;
+
+    /// <summary>Builds trees ahead of need until at least this many are idle, so a later take builds nothing.</summary>
+    public void Reserve(int idleCount)
+    {
+        while (idle.Count < idleCount)
+        {
+            Return(Build(Vector3.Zero, Quaternion.Identity));
+        }
+    }
 
     /// <summary>A tree at the pose, active or not as the template builds it.</summary>
     public GameObject Take(Vector3 position, Quaternion rotation)
@@ -43,6 +53,11 @@ public sealed class TemplatePool(Template template)
             return root;
         }
 
+        return Build(position, rotation);
+    }
+
+    private GameObject Build(Vector3 position, Quaternion rotation)
+    {
         var fresh = GameObject.Instantiate(Template, position, rotation);
         builtActive = fresh.ActiveSelf;
         fresh.AddComponent<PoolMember>().Pool = this;
