@@ -37,7 +37,8 @@ public sealed class DragonCtrl : Component, IRecyclable
     public FireBreath? fireBreath;
     public GameObject? WayPointRoot;
     public WayPoint? _myWayPoint;
-    public List<Vector3> waypointList = [];
+    // Room for a long path up front, so claiming a path in the middle of a battle allocates nothing.
+    public List<Vector3> waypointList = new(32);
     public bool jetDestroyed;
 
     private Action<int>? onWaypoint;
@@ -126,7 +127,6 @@ public sealed class DragonCtrl : Component, IRecyclable
         }
 
         fireBreath?.activate(false);
-        dragonAnimator?.SetBool(AttackParameter, false);
         camObj?.SetActive(false);
         SmallExplosion?.SetActive(false);
     }
@@ -149,6 +149,7 @@ public sealed class DragonCtrl : Component, IRecyclable
 
     protected override void Awake()
     {
+        onWaypoint = OnWaypointReached;
         builtExtraFlightTime = ExtraFlightTime;
         if (Explosion is not null)
         {
@@ -190,15 +191,16 @@ public sealed class DragonCtrl : Component, IRecyclable
         }
 
         Transform.Position = waypointList[0];
-        onWaypoint ??= OnWaypointReached;
 
-        // Dragons come and go on the same few paths; each path's curve is measured once.
-        _myWayPoint.Curve ??= new CatmullRomPath(waypointList, FlightOptions.Closed, FlightOptions.Resolution);
-        flight = Transform.DoPath(_myWayPoint.Curve, BaseLapTime + ExtraFlightTime, FlightOptions)
+        flight = Transform.DoPath(FlightCurveOf(_myWayPoint, waypointList), BaseLapTime + ExtraFlightTime, FlightOptions)
             .SetLoops(-1)
             .SetEase(Ease.Linear)
-            .OnWaypointChange(onWaypoint);
+            .OnWaypointChange(onWaypoint!);
     }
+
+    /// <summary>The curve flown along a path through these points; dragons come and go on the same few paths, so each is measured once.</summary>
+    internal static CatmullRomPath FlightCurveOf(WayPoint path, IReadOnlyList<Vector3> points) =>
+        path.Curve ??= new CatmullRomPath(points, FlightOptions.Closed, FlightOptions.Resolution);
 
     private void OnWaypointReached(int index)
     {

@@ -23,7 +23,7 @@ public sealed class ExplosionController : Component, IRecyclable
     /// <summary>Seconds the loose pieces and the particle stay in the world; 0 keeps them.</summary>
     public float partsLifetime;
 
-    private readonly List<PartPose> builtParts = [];
+    private readonly List<PartPose> builtParts = new(16);
     private PartPose builtParticle;
     private bool exploded;
 

@@ -42,10 +42,23 @@ public sealed class Level : Component
 
     public void SetUpBaseAfterRevive() => ApplyMission();
 
+    /// <summary>
+    /// Builds dragons of every kind ahead of the fight until each kind has this many waiting, so
+    /// no reserve has to be built in the middle of it.
+    /// </summary>
+    public void ReserveDragons(int perKind)
+    {
+        foreach (var template in LevelsManager.instance?.Dragons ?? [])
+        {
+            PoolOf(template).Reserve(perKind);
+        }
+    }
+
     protected override void OnEnable()
     {
         _audioSource = GetComponent<AudioSource>();
         ApplyMission();
+        MeasurePaths();
         ReleaseInitialDragons();
     }
 
@@ -80,6 +93,25 @@ public sealed class Level : Component
         if (IsBaseHeathMission)
         {
             HudMenuManager.instance?.SetUpBaseHealth(BaseHealth, BoombingDelay, boombDamage);
+        }
+    }
+
+    /// <summary>Every path's curve is measured as the level starts, not when a reserve first claims it mid-battle.</summary>
+    private void MeasurePaths()
+    {
+        var points = new List<Vector3>();
+        foreach (var root in WayPointsForThatLevel)
+        {
+            if (root.GetComponent<WayPoint>() is { wayPoints.Length: >= 2 } path && path.Curve is null)
+            {
+                points.Clear();
+                foreach (var point in path.wayPoints)
+                {
+                    points.Add(point.Position);
+                }
+
+                DragonCtrl.FlightCurveOf(path, points);
+            }
         }
     }
 
@@ -133,13 +165,7 @@ public sealed class Level : Component
         }
 
         var template = templates[GameRandom.Range(0, templates.Length)];
-        if (!dragonPools.TryGetValue(template, out var pool))
-        {
-            pool = new TemplatePool(template);
-            dragonPools[template] = pool;
-        }
-
-        var obj = pool.Take(StartPoint(path), Quaternion.Identity);
+        var obj = PoolOf(template).Take(StartPoint(path), Quaternion.Identity);
         if (obj.GetComponent<DragonCtrl>() is not { } dragon)
         {
             return null;
@@ -147,6 +173,17 @@ public sealed class Level : Component
 
         dragon.wayPointPos = path;
         return dragon;
+    }
+
+    private TemplatePool PoolOf(Template template)
+    {
+        if (!dragonPools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template);
+            dragonPools[template] = pool;
+        }
+
+        return pool;
     }
 
     /// <summary>The dragon appears where its flight begins, so it is never seen elsewhere for a frame.</summary>

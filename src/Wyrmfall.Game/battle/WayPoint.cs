@@ -16,7 +16,7 @@ public sealed class WayPoint : Component
     public float SphereSize = 1f;
     public int FontSize = 12;
 
-    /// <summary>The curve dragons fly through the points, measured by the first dragon to claim the path; the points do not move.</summary>
+    /// <summary>The curve dragons fly through the points, measured once (the points do not move).</summary>
     public CatmullRomPath? Curve { get; set; }
 
     public bool IsPausePoint(int index) => Array.IndexOf(pausePointNumbers, index) >= 0;
