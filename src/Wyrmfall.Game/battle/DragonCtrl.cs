@@ -41,10 +41,18 @@ public sealed class DragonCtrl : Component, IRecyclable
     public List<Vector3> waypointList = new(32);
     public bool jetDestroyed;
 
+    private static readonly List<DragonCtrl> InPlayList = [];
+
     private Action<int>? onWaypoint;
     private TweenHandle flight;
     private PartPose builtExplosion;
     private float builtExtraFlightTime;
+
+    /// <summary>
+    /// The dragons whose objects are active now, in the order they became so: what a watcher of
+    /// the battle (the autoplay bot) looks through instead of every object in the world.
+    /// </summary>
+    public static IReadOnlyList<DragonCtrl> InPlay => InPlayList;
 
     /// <summary>The running flight; null before the dragon starts, once it has ended, and for tutorial dragons.</summary>
     public PathTween? Flight
@@ -156,6 +164,10 @@ public sealed class DragonCtrl : Component, IRecyclable
             builtExplosion = PartPose.Of(Explosion);
         }
     }
+
+    protected override void OnEnable() => InPlayList.Add(this);
+
+    protected override void OnDisable() => InPlayList.Remove(this);
 
     protected override void OnDestroy() => GameObject.Destroy(Explosion);
 
