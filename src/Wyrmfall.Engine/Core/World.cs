@@ -24,8 +24,8 @@ namespace Wyrmfall.Engine.Core;
 public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = [];
-    private readonly List<Component> updaters = [];
-    private readonly List<Component> lateUpdaters = [];
+    private readonly ComponentPass updaters = new(Hook.Update);
+    private readonly ComponentPass lateUpdaters = new(Hook.LateUpdate);
     private readonly List<Component> pendingStarts = [];
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<GameObject> batch = [];
@@ -34,6 +34,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> destroyScratch = [];
     private readonly HookErrorThrottle errors = new();
     private long nextCreationOrder;
+    private long nextPassOrder;
     private int constructionDepth;
     private bool anyRemoved;
 
@@ -91,11 +92,11 @@ public sealed class World : IDisposable
         Ui.Dispatch();
         RunPendingStarts();
         Physics.Step(Clock.DeltaTime);
-        RunPass(updaters, Hook.Update);
+        updaters.Run(this, nextPassOrder);
         Invocations.RunDue();
         Routines.Resume();
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-        RunPass(lateUpdaters, Hook.LateUpdate);
+        lateUpdaters.Run(this, nextPassOrder);
         Audio.Update();
         FlushDestroys();
         Scenes.SwitchIfPending();
@@ -199,17 +200,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
-        var hooks = component.Hooks;
-        if (hooks.HasUpdate)
-        {
-            updaters.Add(component);
-        }
-
-        if (hooks.HasLateUpdate)
-        {
-            lateUpdaters.Add(component);
-        }
-
+        component.PassOrder = nextPassOrder++;
         if (component.GameObject.Live)
         {
             Refresh(component);
@@ -237,6 +228,7 @@ public sealed class World : IDisposable
         if (on && !component.IsOn)
         {
             component.IsOn = true;
+            EnterPasses(component);
             Call(component, Hook.OnEnable);
             if (!component.Started && !component.StartQueued)
             {
@@ -247,6 +239,7 @@ public sealed class World : IDisposable
         else if (!on && component.IsOn)
         {
             component.IsOn = false;
+            LeavePasses(component);
             Call(component, Hook.OnDisable);
         }
 
@@ -435,7 +428,8 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = pendingStarts[i];
-            if (component.Started || component.IsTornDown)
+            // One that is off waits outside the queue (a pooled tree may wait long); turned on, it is queued again.
+            if (component.Started || component.IsTornDown || !component.IsOn)
             {
                 component.StartQueued = false;
                 pendingStarts[i] = null!;
@@ -454,17 +448,31 @@ public sealed class World : IDisposable
         pendingStarts.RemoveAll(static c => c is null);
     }
 
-    private void RunPass(List<Component> pass, Hook hook)
+    private void EnterPasses(Component component)
     {
-        // Components added during the pass sit beyond the count taken here and join the next one.
-        int count = pass.Count;
-        for (int i = 0; i < count; i++)
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
         {
-            var component = pass[i];
-            if (component.IsOn && component.Started && !component.GameObject.IsDestroyed)
-            {
-                Call(component, hook);
-            }
+            updaters.Enter(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.Enter(component);
+        }
+    }
+
+    private void LeavePasses(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
+        {
+            updaters.Leave();
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.Leave();
         }
     }
 
@@ -517,6 +525,7 @@ public sealed class World : IDisposable
                 if (component.IsOn)
                 {
                     component.IsOn = false;
+                    LeavePasses(component);
                     Call(component, Hook.OnDisable);
                 }
 
@@ -551,12 +560,10 @@ public sealed class World : IDisposable
 
         anyRemoved = false;
         objects.RemoveAll(static o => o.World is null);
-        updaters.RemoveAll(static c => c.IsTornDown);
-        lateUpdaters.RemoveAll(static c => c.IsTornDown);
         pendingStarts.RemoveAll(static c => c.IsTornDown);
     }
 
-    private void Call(Component component, Hook hook)
+    internal void Call(Component component, Hook hook)
     {
         try
         {
