@@ -54,6 +54,8 @@ public sealed class DragonCtrl : Component, IRecyclable
     /// </summary>
     public static IReadOnlyList<DragonCtrl> InPlay => InPlayList;
 
+    internal static void ResetForTests() => InPlayList.Clear();
+
     /// <summary>The running flight; null before the dragon starts, once it has ended, and for tutorial dragons.</summary>
     public PathTween? Flight
     {
