@@ -12,6 +12,9 @@ public static class SimulationBench
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>How many warm-ups' worth of frames the fight settles for once its dragons are reserved.</summary>
+    public const int SettleFactor = 5;
+
     public sealed record Result(int Dragons, double MeanFrameMs, double AllocatedBytesPerFrame, int DragonsAlive);
 
     public static Result Run(int dragons, int warmupFrames, int measuredFrames, AllocationTrace? trace = null)
@@ -36,9 +39,11 @@ public static class SimulationBench
 
         // The kinds of dragon released are drawn at random, so a pool may still meet a new peak
         // and build a dragon long into the fight; each kind gets room for all that can be up or
-        // lingering at once (every dragon in flight, and a kill a second over the remains' seven seconds).
+        // lingering at once (every dragon in flight, and a kill a second over the remains' seven
+        // seconds). Then the fight settles for a while longer, until the lists it fills (contacts,
+        // bodies, voices) have met their peaks too: that is the steady state measured.
         Game.Battle.LevelsManager.instance?.CurrentLevel?.ReserveDragons(perKind: dragons + 8);
-        for (int i = 0; i < warmupFrames / 4; i++)
+        for (int i = 0; i < warmupFrames * SettleFactor; i++)
         {
             world.Step(FrameSeconds);
         }
