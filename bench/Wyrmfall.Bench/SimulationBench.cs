@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
@@ -11,11 +12,15 @@ public static class SimulationBench
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>How many warm-ups' worth of frames the fight settles for once its dragons are reserved.</summary>
+    public const int SettleFactor = 5;
+
     public sealed record Result(int Dragons, double MeanFrameMs, double AllocatedBytesPerFrame, int DragonsAlive);
 
     public static Result Run(int dragons, int warmupFrames, int measuredFrames, AllocationTrace? trace = null)
     {
         ProcessState.ResetForTests();
+        GameRandom.Seed(dragons);
         using var world = new World();
         SceneCatalog.Register(world.Scenes);
         StressArena.Register(world, dragons);
@@ -28,6 +33,17 @@ public static class SimulationBench
         world.Scenes.LoadNow(StressArena.SceneName);
         world.InputSource = new AutoplayPilot(world);
         for (int i = 0; i < warmupFrames; i++)
+        {
+            world.Step(FrameSeconds);
+        }
+
+        // The kinds of dragon released are drawn at random, so a pool may still meet a new peak
+        // and build a dragon long into the fight; each kind gets room for all that can be up or
+        // lingering at once (every dragon in flight, and a kill a second over the remains' seven
+        // seconds). Then the fight settles for a while longer, until the lists it fills (contacts,
+        // bodies, voices) have met their peaks too: that is the steady state measured.
+        Game.Battle.LevelsManager.instance?.CurrentLevel?.ReserveDragons(perKind: dragons + 8);
+        for (int i = 0; i < warmupFrames * SettleFactor; i++)
         {
             world.Step(FrameSeconds);
         }
@@ -45,7 +61,7 @@ public static class SimulationBench
         clock.Stop();
         trace?.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int alive = world.Objects.Count(o => o.GetComponent<Game.Battle.DragonCtrl>() is { jetDestroyed: false } && !o.IsDestroyed);
+        int alive = Game.Battle.DragonCtrl.InPlay.Count(d => !d.jetDestroyed);
         return new Result(dragons, clock.Elapsed.TotalMilliseconds / measuredFrames, (double)allocated / measuredFrames, alive);
     }
 }

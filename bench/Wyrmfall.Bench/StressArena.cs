@@ -8,7 +8,8 @@ namespace Wyrmfall.Bench;
 
 /// <summary>
 /// An endless battle held at a chosen number of dragons in flight: the survival level starts with
-/// that many on as many rings (plus two spare paths for the reserves), and misses never end it.
+/// that many on as many rings (plus two spare paths for the reserves), and misses never end it
+/// (a thousand spare misses outlast any run, and keep the HUD's counts within its cached texts).
 /// </summary>
 public static class StressArena
 {
@@ -28,7 +29,7 @@ public static class StressArena
 
         var survival = new LevelContent
         {
-            TotalMissShots = 1_000_000,
+            TotalMissShots = 1000,
             NumberOfJetsAtVeryStart = dragons,
             SpawnPoint = new Vector3(0, 2, 0),
             LookAtPoint = new Vector3(0, 2, 50),

@@ -18,12 +18,13 @@ namespace Wyrmfall.Engine.Animation;
 /// the default state.</item>
 /// </list>
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IRecyclable
 {
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = [];
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // Sized now, so the first trigger or bool set in the middle of a battle allocates nothing.
+    private readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal);
     private readonly Action step;
     private AnimatorState? defaultState;
     private AnimatorState? current;
@@ -82,6 +83,9 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => bools[name] = value;
 
     public bool GetBool(string name) => bools.TryGetValue(name, out bool value) && value;
+
+    /// <summary>A pooled animator comes back with its parameters unset; disabling already sent it to the default state.</summary>
+    public void Recycle() => bools.Clear();
 
     /// <summary>Switches to the state at once; its clip starts at the next animation pass.</summary>
     public void Play(string state) => Enter(RequireState(state));

@@ -16,11 +16,11 @@ namespace Wyrmfall.Engine.Animation;
 /// </summary>
 public sealed class PathTween : Tween
 {
-    private readonly Transform mover;
-    private readonly float lookAhead;
+    private Transform mover;
+    private float lookAhead;
     private Action<int>? waypointCallback;
 
-    internal PathTween(Transform mover, CatmullRomPath path, float duration, float lookAhead)
+    private PathTween(Transform mover, CatmullRomPath path, float duration, float lookAhead)
         : base(duration, mover)
     {
         this.mover = mover;
@@ -29,7 +29,23 @@ public sealed class PathTween : Tween
         Ease = Ease.Linear;
     }
 
-    public CatmullRomPath Path { get; }
+    public CatmullRomPath Path { get; private set; }
+
+    /// <summary>A path tween of the mover, reusing a retired one when there is one.</summary>
+    internal static PathTween Start(Transform mover, CatmullRomPath path, float duration, float lookAhead)
+    {
+        RequireDuration(duration);
+        if (World.Current.Tweens.TakeSpare<PathTween>() is not { } tween)
+        {
+            return new PathTween(mover, path, duration, lookAhead);
+        }
+
+        tween.mover = mover;
+        tween.lookAhead = lookAhead;
+        tween.Path = path;
+        tween.Revive(duration, mover, Ease.Linear);
+        return tween;
+    }
 
     public PathTween OnWaypointChange(Action<int> callback)
     {
@@ -57,6 +73,14 @@ public sealed class PathTween : Tween
         {
             ReportWaypoints(Math.Clamp(from, 0f, 1f), Math.Clamp(to, 0f, 1f), includeStart);
         }
+    }
+
+    // A spare tween must not keep the last mover's tree, and with it a scene long unloaded, alive.
+    private protected override void OnRetired()
+    {
+        waypointCallback = null;
+        mover = null!;
+        Path = null!;
     }
 
     private void Face(float at, Vector3 onPath)

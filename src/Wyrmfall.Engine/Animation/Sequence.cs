@@ -78,6 +78,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Its content is fixed once built, so a sequence is never handed out again.</summary>
+    internal override bool Reusable => false;
+
     private protected override bool AllowsLoopType(LoopType loopType) => loopType != LoopType.Incremental;
 
     private protected override void Seek(int cycle, float from, float to, bool includeStart, bool silent)

@@ -8,25 +8,25 @@ namespace Wyrmfall.Engine.Animation;
 public static class TransformTweens
 {
     public static Tween DoMove(this Transform transform, Vector3 end, float duration) =>
-        new ValueTween<Vector3>(() => transform.Position, v => transform.Position = v, end, duration, Interpolation.Vector, transform);
+        Vector3Tween(transform, static t => ((Transform)t!).Position, static (t, v) => ((Transform)t!).Position = v, end, duration, Interpolation.Vector);
 
     public static Tween DoLocalMove(this Transform transform, Vector3 end, float duration) =>
-        new ValueTween<Vector3>(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration, Interpolation.Vector, transform);
+        Vector3Tween(transform, static t => ((Transform)t!).LocalPosition, static (t, v) => ((Transform)t!).LocalPosition = v, end, duration, Interpolation.Vector);
 
     /// <summary>Turns to world Euler angles in degrees.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.Fast
-            ? new ValueTween<Quaternion>(() => transform.Rotation, r => transform.Rotation = r, Euler.ToQuaternion(euler), duration, Interpolation.Rotation, transform)
-            : new ValueTween<Vector3>(() => transform.EulerAngles, e => transform.EulerAngles = e, euler, duration, Interpolation.Vector, transform);
+            ? RotationTween(transform, static t => ((Transform)t!).Rotation, static (t, r) => ((Transform)t!).Rotation = r, Euler.ToQuaternion(euler), duration)
+            : Vector3Tween(transform, static t => ((Transform)t!).EulerAngles, static (t, e) => ((Transform)t!).EulerAngles = e, euler, duration, Interpolation.Vector);
 
     /// <summary>Turns to Euler angles in degrees relative to the parent.</summary>
     public static Tween DoLocalRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.Fast
-            ? new ValueTween<Quaternion>(() => transform.LocalRotation, r => transform.LocalRotation = r, Euler.ToQuaternion(euler), duration, Interpolation.Rotation, transform)
-            : new ValueTween<Vector3>(() => transform.LocalEulerAngles, e => transform.LocalEulerAngles = e, euler, duration, Interpolation.Vector, transform);
+            ? RotationTween(transform, static t => ((Transform)t!).LocalRotation, static (t, r) => ((Transform)t!).LocalRotation = r, Euler.ToQuaternion(euler), duration)
+            : Vector3Tween(transform, static t => ((Transform)t!).LocalEulerAngles, static (t, e) => ((Transform)t!).LocalEulerAngles = e, euler, duration, Interpolation.Vector);
 
     public static Tween DoScale(this Transform transform, Vector3 end, float duration) =>
-        new ValueTween<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, end, duration, Interpolation.Vector, transform);
+        Vector3Tween(transform, static t => ((Transform)t!).LocalScale, static (t, v) => ((Transform)t!).LocalScale = v, end, duration, Interpolation.Vector);
 
     public static Tween DoScale(this Transform transform, float end, float duration) =>
         transform.DoScale(new Vector3(end), duration);
@@ -39,9 +39,10 @@ public static class TransformTweens
             throw new ArgumentOutOfRangeException(nameof(numJumps), numJumps, "A jump needs at least one hop.");
         }
 
-        return new ValueTween<Vector3>(
-            () => transform.Position,
-            v => transform.Position = v,
+        return Vector3Tween(
+            transform,
+            static t => ((Transform)t!).Position,
+            static (t, v) => ((Transform)t!).Position = v,
             end,
             duration,
             (a, b, t) =>
@@ -49,8 +50,7 @@ public static class TransformTweens
                 // Each hop is a parabola that is 0 at its ends and jumpPower at its middle.
                 float hop = (t * numJumps) - MathF.Floor(t * numJumps);
                 return Interpolation.Vector(a, b, t) + (Vector3.UnitY * (jumpPower * 4f * hop * (1f - hop)));
-            },
-            transform);
+            });
     }
 
     /// <summary>
@@ -65,13 +65,40 @@ public static class TransformTweens
             throw new ArgumentOutOfRangeException(nameof(options), options.LookAhead, "Look-ahead is a fraction of the path in [0, 1).");
         }
 
-        var path = new CatmullRomPath(points, options.Closed, options.Resolution);
+        if (options.SpeedBased && !(duration > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A speed-based path needs a positive speed.");
+        }
+
+        return transform.DoPath(new CatmullRomPath(points, options.Closed, options.Resolution), duration, options);
+    }
+
+    /// <summary>
+    /// Moves the transform along a curve built beforehand, which many movers may share (closed and
+    /// resolution come from the curve; the options give the timing and the look-ahead). Nothing is
+    /// allocated once a retired path tween is at hand.
+    /// </summary>
+    public static PathTween DoPath(this Transform transform, CatmullRomPath path, float duration, PathOptions options)
+    {
+        if (!(options.LookAhead >= 0f && options.LookAhead < 1f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.LookAhead, "Look-ahead is a fraction of the path in [0, 1).");
+        }
+
         if (options.SpeedBased && !(duration > 0f))
         {
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A speed-based path needs a positive speed.");
         }
 
         float lapTime = options.SpeedBased ? path.Length / duration : duration;
-        return new PathTween(transform, path, lapTime, options.LookAhead);
+        return PathTween.Start(transform, path, lapTime, options.LookAhead);
     }
+
+    private static ValueTween<Vector3> Vector3Tween(
+        Transform transform, Func<object?, Vector3> getter, Action<object?, Vector3> setter, Vector3 end, float duration, Func<Vector3, Vector3, float, Vector3> interpolate) =>
+        ValueTween<Vector3>.Start(transform, getter, transform, setter, end, duration, interpolate, transform);
+
+    private static ValueTween<Quaternion> RotationTween(
+        Transform transform, Func<object?, Quaternion> getter, Action<object?, Quaternion> setter, Quaternion end, float duration) =>
+        ValueTween<Quaternion>.Start(transform, getter, transform, setter, end, duration, Interpolation.Rotation, transform);
 }

@@ -19,6 +19,10 @@ namespace Wyrmfall.Engine.Animation;
 /// <item>A tween in a sequence is driven by it: its delay counts as part of its place in the
 /// sequence, it does not end when it completes (the sequence may loop back over it), and pausing it
 /// has no effect. Killing it takes it out of the sequence.</item>
+/// <item>A tween that has ended (completed or killed) is handed out again by a later call that
+/// makes a tween of its kind, so ending tweens costs no garbage. A reference kept past the end would
+/// then act on somebody else's animation: keep a <see cref="TweenHandle"/> instead, which turns
+/// inert once its tween has ended. Tweens in a sequence are left to the sequence, never reused.</item>
 /// </list>
 /// </summary>
 public abstract class Tween
@@ -33,11 +37,7 @@ public abstract class Tween
 
     private protected Tween(float duration, object? target)
     {
-        if (!(duration >= 0f) || float.IsInfinity(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration must be zero or positive.");
-        }
-
+        RequireDuration(duration);
         Duration = duration;
         Target = target;
         World.Current.Tweens.Add(this);
@@ -84,6 +84,12 @@ public abstract class Tween
     internal Action? UpdateCallback { get; set; }
 
     internal Action? StepCompleteCallback { get; set; }
+
+    /// <summary>Counts the lives of this object: it changes each time the ended tween is put aside for reuse.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Kinds that the runner may hand out again once they end.</summary>
+    internal virtual bool Reusable => true;
 
     public void Pause() => paused = true;
 
@@ -221,6 +227,54 @@ public abstract class Tween
         {
             atEnd = false;
         }
+    }
+
+    /// <summary>Puts an ended tween aside: it forgets what it animated and any handle to it goes inert.</summary>
+    internal void Retire()
+    {
+        Version++;
+        Target = null;
+        Parent = null;
+        CompleteCallback = null;
+        UpdateCallback = null;
+        StepCompleteCallback = null;
+        OnRetired();
+    }
+
+    private protected static void RequireDuration(float duration)
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration must be zero or positive.");
+        }
+    }
+
+    /// <summary>Starts a retired tween's next life: every setting back to a new tween's, then it joins the animations.</summary>
+    private protected void Revive(float duration, object? target, Ease ease)
+    {
+        paused = false;
+        startedUp = false;
+        atEnd = false;
+        freshPass = false;
+        delayLeft = 0f;
+        elapsed = 0.0;
+        loop = 0;
+        Duration = duration;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = ease;
+        IsUnscaled = false;
+        Target = target;
+        IsActive = true;
+        CompletedLoops = 0;
+        HasBegun = false;
+        World.Current.Tweens.Add(this);
+    }
+
+    /// <summary>Drops the references a retired tween of this kind holds.</summary>
+    private protected virtual void OnRetired()
+    {
     }
 
     /// <summary>Reads the start values; called once, when the tween first moves.</summary>

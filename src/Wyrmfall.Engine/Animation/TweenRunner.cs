@@ -5,14 +5,15 @@ namespace Wyrmfall.Engine.Animation;
 
 /// <summary>
 /// Advances every running tween and animator once per frame. Tweens created during a pass (in a
-/// callback) join the next one; tweens that end are dropped after the pass. A tween whose setter or
-/// callback throws is logged and killed.
+/// callback) join the next one; tweens that end are dropped after the pass and kept, by kind, for
+/// the next tween of that kind. A tween whose setter or callback throws is logged and killed.
 /// </summary>
 public sealed class TweenRunner(World world)
 {
     private readonly List<Tween> tweens = [];
     private readonly List<Tween> joining = [];
     private readonly List<Animator> animators = [];
+    private readonly Dictionary<Type, Stack<Tween>> spare = [];
     private bool anyEnded;
 
     public World World { get; } = world;
@@ -28,6 +29,11 @@ public sealed class TweenRunner(World world)
     }
 
     internal void Add(Tween tween) => joining.Add(tween);
+
+    /// <summary>A retired tween of exactly this kind, or null when there is none to reuse.</summary>
+    internal T? TakeSpare<T>()
+        where T : Tween =>
+        spare.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
 
     internal void Register(Animator animator)
     {
@@ -62,7 +68,7 @@ public sealed class TweenRunner(World world)
         if (anyEnded)
         {
             anyEnded = false;
-            tweens.RemoveAll(static t => !t.IsActive);
+            DropEnded();
         }
     }
 
@@ -111,6 +117,33 @@ public sealed class TweenRunner(World world)
         }
 
         return killed;
+    }
+
+    private void DropEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive)
+            {
+                tweens[kept++] = tween;
+            }
+            else if (tween.Parent is null && tween.Reusable)
+            {
+                // A tween in a sequence stays the sequence's: the sequence may still look at it.
+                tween.Retire();
+                if (!spare.TryGetValue(tween.GetType(), out var stack))
+                {
+                    stack = new Stack<Tween>();
+                    spare[tween.GetType()] = stack;
+                }
+
+                stack.Push(tween);
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     private void AdvanceAnimators(float scaledDelta, float unscaledDelta)

@@ -8,13 +8,13 @@ namespace Wyrmfall.Engine.Animation;
 public static class Tweens
 {
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
-        new ValueTween<float>(getter, setter, end, duration, Interpolation.Float, target);
+        ValueTween<float>.Start(getter, setter, end, duration, Interpolation.Float, target);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
-        new ValueTween<Vector3>(getter, setter, end, duration, Interpolation.Vector, target);
+        ValueTween<Vector3>.Start(getter, setter, end, duration, Interpolation.Vector, target);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
-        new ValueTween<Color>(getter, setter, end, duration, Interpolation.Color, target);
+        ValueTween<Color>.Start(getter, setter, end, duration, Interpolation.Color, target);
 
     /// <summary>Ends every tween tied to the target (optionally jumping each to its end); returns how many.</summary>
     public static int Kill(object target, bool complete = false) => World.Current.Tweens.Kill(target, complete);

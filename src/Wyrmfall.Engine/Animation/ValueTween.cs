@@ -1,25 +1,76 @@
+using Wyrmfall.Engine.Core;
+
 namespace Wyrmfall.Engine.Animation;
 
-/// <summary>Moves a value read and written through accessors from where it is to an end value.</summary>
+/// <summary>
+/// Moves a value read and written through accessors from where it is to an end value. Each accessor
+/// is handed the object it works on (a transform, or the caller's own delegate), so a tween can be
+/// made from static lambdas without allocating a closure.
+/// </summary>
 internal sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
-    private readonly Func<T, T, float, T> interpolate;
-    private readonly T end;
+    private object? getSubject;
+    private object? setSubject;
+    private Func<object?, T> getter;
+    private Action<object?, T> setter;
+    private Func<T, T, float, T> interpolate;
+    private T end;
     private T start = default!;
 
-    public ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
+    private ValueTween(float duration, object? target, Func<object?, T> getter, Action<object?, T> setter, Func<T, T, float, T> interpolate)
         : base(duration, target)
     {
         this.getter = getter;
         this.setter = setter;
-        this.end = end;
         this.interpolate = interpolate;
+        end = default!;
     }
 
-    private protected override void Startup() => start = getter();
+    /// <summary>A tween reading through getter(getSubject) and writing through setter(setSubject, value), reusing a retired one when there is one.</summary>
+    public static ValueTween<T> Start(
+        object? getSubject,
+        Func<object?, T> getter,
+        object? setSubject,
+        Action<object?, T> setter,
+        T end,
+        float duration,
+        Func<T, T, float, T> interpolate,
+        object? target)
+    {
+        RequireDuration(duration);
+        var tween = World.Current.Tweens.TakeSpare<ValueTween<T>>();
+        if (tween is null)
+        {
+            tween = new ValueTween<T>(duration, target, getter, setter, interpolate);
+        }
+        else
+        {
+            tween.getter = getter;
+            tween.setter = setter;
+            tween.interpolate = interpolate;
+            tween.Revive(duration, target, Ease.OutQuad);
+        }
+
+        tween.getSubject = getSubject;
+        tween.setSubject = setSubject;
+        tween.end = end;
+        return tween;
+    }
+
+    /// <summary>A tween through plain delegates of the caller's.</summary>
+    public static ValueTween<T> Start(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target) =>
+        Start(getter, static get => ((Func<T>)get!)(), setter, static (set, value) => ((Action<T>)set!)(value), end, duration, interpolate, target);
+
+    private protected override void Startup() => start = getter(getSubject);
 
     private protected override void Seek(int cycle, float from, float to, bool includeStart, bool silent) =>
-        setter(interpolate(start, end, cycle + to));
+        setter(setSubject, interpolate(start, end, cycle + to));
+
+    private protected override void OnRetired()
+    {
+        getSubject = null;
+        setSubject = null;
+        start = default!;
+        end = default!;
+    }
 }

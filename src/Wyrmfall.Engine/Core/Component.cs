@@ -63,6 +63,13 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>When the component was added, world-wide: the order of the per-frame passes.</summary>
+    internal long PassOrder { get; set; }
+
+    internal bool InUpdatePass { get; set; }
+
+    internal bool InLateUpdatePass { get; set; }
+
     /// <summary>OnDestroy has run (or the object was removed before waking); no hook runs again.</summary>
     internal bool IsTornDown { get; set; }
 

@@ -138,9 +138,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
             {
                 return found;
             }
@@ -206,9 +207,10 @@ public sealed class GameObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(results, includeInactive);
+            children[i].GameObject.CollectInChildren(results, includeInactive);
         }
     }
 

@@ -24,14 +24,17 @@ namespace Wyrmfall.Engine.Core;
 public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = [];
-    private readonly List<Component> updaters = [];
-    private readonly List<Component> lateUpdaters = [];
+    private readonly ComponentPass updaters = new(Hook.Update);
+    private readonly ComponentPass lateUpdaters = new(Hook.LateUpdate);
     private readonly List<Component> pendingStarts = [];
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<GameObject> batch = [];
     private readonly List<GameObject> treeScratch = [];
+    private readonly List<GameObject> wakeScratch = [];
+    private readonly List<GameObject> destroyScratch = [];
     private readonly HookErrorThrottle errors = new();
     private long nextCreationOrder;
+    private long nextPassOrder;
     private int constructionDepth;
     private bool anyRemoved;
 
@@ -89,11 +92,11 @@ public sealed class World : IDisposable
         Ui.Dispatch();
         RunPendingStarts();
         Physics.Step(Clock.DeltaTime);
-        RunPass(updaters, Hook.Update);
+        updaters.Run(this, nextPassOrder);
         Invocations.RunDue();
         Routines.Resume();
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-        RunPass(lateUpdaters, Hook.LateUpdate);
+        lateUpdaters.Run(this, nextPassOrder);
         Audio.Update();
         FlushDestroys();
         Scenes.SwitchIfPending();
@@ -197,17 +200,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
-        var hooks = component.Hooks;
-        if (hooks.HasUpdate)
-        {
-            updaters.Add(component);
-        }
-
-        if (hooks.HasLateUpdate)
-        {
-            lateUpdaters.Add(component);
-        }
-
+        component.PassOrder = nextPassOrder++;
         if (component.GameObject.Live)
         {
             Refresh(component);
@@ -235,6 +228,7 @@ public sealed class World : IDisposable
         if (on && !component.IsOn)
         {
             component.IsOn = true;
+            EnterPasses(component);
             Call(component, Hook.OnEnable);
             if (!component.Started && !component.StartQueued)
             {
@@ -245,6 +239,7 @@ public sealed class World : IDisposable
         else if (!on && component.IsOn)
         {
             component.IsOn = false;
+            LeavePasses(component);
             Call(component, Hook.OnDisable);
         }
 
@@ -272,6 +267,57 @@ public sealed class World : IDisposable
         }
 
         treeScratch.RemoveRange(start, end - start);
+    }
+
+    /// <summary>Lets every component of a tree run Start again once it is next active.</summary>
+    internal void RestartTree(GameObject root)
+    {
+        var components = root.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            components[c].Started = false;
+        }
+
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            RestartTree(children[i].GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Ends what a tree going back to its pool has running and lets its recyclable components put
+    /// themselves back. Children are read as the walk goes, so parts put back under a parent are visited.
+    /// </summary>
+    internal void Recycle(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            Invocations.Cancel(component, null);
+            Routines.StopAll(component);
+            Tweens.KillTarget(component);
+            if (component is IRecyclable recyclable)
+            {
+                try
+                {
+                    recyclable.Recycle();
+                }
+                catch (Exception e)
+                {
+                    errors.Report(component, nameof(IRecyclable.Recycle), e, Clock.RealtimeSinceStartup);
+                }
+            }
+        }
+
+        Tweens.KillTarget(obj.Transform);
+        Invocations.CancelDestroy(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Recycle(children[i].GameObject);
+        }
     }
 
     internal void SendContact(GameObject target, Hook hook, Collider? other, Collision? collision)
@@ -347,16 +393,20 @@ public sealed class World : IDisposable
 
     private void WakeBatch()
     {
-        // Waking may instantiate more objects; those form batches of their own and wake inside.
-        var woken = batch.ToArray();
+        // Waking may instantiate more objects; those form batches of their own and wake inside,
+        // stacked after this batch's slice of the scratch list.
+        int start = wakeScratch.Count;
+        wakeScratch.AddRange(batch);
         batch.Clear();
-        foreach (var obj in woken)
+        int end = wakeScratch.Count;
+        for (int i = start; i < end; i++)
         {
-            obj.Live = true;
+            wakeScratch[i].Live = true;
         }
 
-        foreach (var obj in woken)
+        for (int i = start; i < end; i++)
         {
+            var obj = wakeScratch[i];
             if (obj.IsDestroyed)
             {
                 continue;
@@ -368,6 +418,8 @@ public sealed class World : IDisposable
                 Refresh(components[c]);
             }
         }
+
+        wakeScratch.RemoveRange(start, end - start);
     }
 
     private void RunPendingStarts()
@@ -376,7 +428,8 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = pendingStarts[i];
-            if (component.Started || component.IsTornDown)
+            // One that is off waits outside the queue (a pooled tree may wait long); turned on, it is queued again.
+            if (component.Started || component.IsTornDown || !component.IsOn)
             {
                 component.StartQueued = false;
                 pendingStarts[i] = null!;
@@ -395,17 +448,31 @@ public sealed class World : IDisposable
         pendingStarts.RemoveAll(static c => c is null);
     }
 
-    private void RunPass(List<Component> pass, Hook hook)
+    private void EnterPasses(Component component)
     {
-        // Components added during the pass sit beyond the count taken here and join the next one.
-        int count = pass.Count;
-        for (int i = 0; i < count; i++)
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
         {
-            var component = pass[i];
-            if (component.IsOn && component.Started && !component.GameObject.IsDestroyed)
-            {
-                Call(component, hook);
-            }
+            updaters.Enter(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.Enter(component);
+        }
+    }
+
+    private void LeavePasses(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
+        {
+            updaters.Leave();
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.Leave();
         }
     }
 
@@ -424,12 +491,14 @@ public sealed class World : IDisposable
         // Destroy hooks may destroy more; keep going until nothing is left.
         while (pendingDestroys.Count > 0)
         {
-            var roots = pendingDestroys.ToArray();
+            destroyScratch.AddRange(pendingDestroys);
             pendingDestroys.Clear();
-            foreach (var root in roots)
+            for (int i = 0; i < destroyScratch.Count; i++)
             {
-                TearDown(root);
+                TearDown(destroyScratch[i]);
             }
+
+            destroyScratch.Clear();
         }
     }
 
@@ -440,16 +509,23 @@ public sealed class World : IDisposable
             return;
         }
 
-        var tree = new List<GameObject>();
-        CollectTree(root, tree);
+        // Hooks run below may tear down more trees (an unload inside a destroy hook); each takes its
+        // own slice of the scratch list.
+        int start = treeScratch.Count;
+        CollectTree(root, treeScratch);
+        int end = treeScratch.Count;
         root.Transform.DetachFromParent();
-        foreach (var obj in tree)
+        for (int i = start; i < end; i++)
         {
-            foreach (var component in obj.Components)
+            var obj = treeScratch[i];
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component.IsOn)
                 {
                     component.IsOn = false;
+                    LeavePasses(component);
                     Call(component, Hook.OnDisable);
                 }
 
@@ -471,6 +547,7 @@ public sealed class World : IDisposable
             obj.Live = false;
         }
 
+        treeScratch.RemoveRange(start, end - start);
         anyRemoved = true;
     }
 
@@ -483,12 +560,10 @@ public sealed class World : IDisposable
 
         anyRemoved = false;
         objects.RemoveAll(static o => o.World is null);
-        updaters.RemoveAll(static c => c.IsTornDown);
-        lateUpdaters.RemoveAll(static c => c.IsTornDown);
         pendingStarts.RemoveAll(static c => c.IsTornDown);
     }
 
-    private void Call(Component component, Hook hook)
+    internal void Call(Component component, Hook hook)
     {
         try
         {

@@ -39,8 +39,8 @@ public abstract class Collider : Component
     /// <summary>The space the collider covered over the step, previous pose and current together.</summary>
     internal Aabb SweptBounds { get; set; }
 
-    /// <summary>The colliders this one overlaps at present; kept on both sides.</summary>
-    internal List<Collider> Touching { get; } = [];
+    /// <summary>The colliders this one overlaps at present; kept on both sides. Sized when built, so a first touch allocates nothing.</summary>
+    internal List<Collider> Touching { get; } = new(8);
 
     internal abstract WorldShape ComputeShape();
 

@@ -20,6 +20,9 @@ internal sealed class ContactFinder
 
     private readonly List<ContactEvent> found = [];
 
+    // Every delivery fills this one record; see Collision for how long a handler may keep it.
+    private Collision? report;
+
     public void Find(List<Collider> colliders, float deltaTime)
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -82,12 +85,13 @@ internal sealed class ContactFinder
             }
             else
             {
-                SendCollision(contact.First, new Collision(contact.Second, contact.Point, -contact.Normal, contact.RelativeVelocity));
-                SendCollision(contact.Second, new Collision(contact.First, contact.Point, contact.Normal, -contact.RelativeVelocity));
+                SendCollision(contact.First, contact.Second, contact.Point, -contact.Normal, contact.RelativeVelocity);
+                SendCollision(contact.Second, contact.First, contact.Point, contact.Normal, -contact.RelativeVelocity);
             }
         }
 
         found.Clear();
+        report?.Forget();
     }
 
     public static void Unlink(Collider collider)
@@ -244,8 +248,10 @@ internal sealed class ContactFinder
         }
     }
 
-    private static void SendCollision(Collider receiver, Collision collision)
+    private void SendCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
+        report ??= new Collision(other);
+        var collision = report.Describe(other, point, normal, relativeVelocity);
         receiver.GameObject.SendCollisionEnter(collision);
         if (receiver.Body is { } body && body.GameObject != receiver.GameObject)
         {

@@ -8,7 +8,7 @@ namespace Wyrmfall.Engine.Physics;
 /// space. A kinematic body is moved only by its transform (or <see cref="MovePosition"/>) and
 /// pushes without being pushed. Rotation treats the body as a unit-radius ball of its mass.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IRecyclable
 {
     // Explosions spin a body as if the push landed a little off its centre, so pieces tumble.
     private const float ExplosionSpinPerForce = 0.05f;
@@ -166,6 +166,16 @@ public sealed class Rigidbody : Component
             AngularVelocity = angularVelocity;
             Transform.Rotation = rotation;
         }
+    }
+
+    /// <summary>A pooled body comes back at rest, with no push left over from its last life.</summary>
+    public void Recycle()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        pendingAcceleration = Vector3.Zero;
+        pendingAngularAcceleration = Vector3.Zero;
+        pendingPosition = null;
     }
 
     protected internal override void OnEnable() => GameObject.World?.Physics.Register(this);

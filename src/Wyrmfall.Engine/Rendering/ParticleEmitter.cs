@@ -16,7 +16,7 @@ namespace Wyrmfall.Engine.Rendering;
 /// the living ones finish; disabling the component or its object hides them.
 /// </para>
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IRecyclable
 {
     /// <summary>Emitting continuously at <see cref="Rate"/> particles per second.</summary>
     public bool Emitting { get; set; } = true;
@@ -105,6 +105,15 @@ public sealed class ParticleEmitter : Component
         EmissionLevel = 0f;
         hasPreviousOrigin = false;
     }
+
+    /// <summary>
+    /// Sizes the particle arrays for <see cref="MaxParticles"/> now rather than at the first
+    /// emission, so an effect built ahead of a battle allocates nothing when it first plays.
+    /// </summary>
+    public void Reserve() => EnsureCapacity();
+
+    /// <summary>A pooled emitter comes back empty, so last life's particles never reappear.</summary>
+    public void Recycle() => Clear();
 
     /// <summary>The particle at an index below <see cref="AliveCount"/>, oldest first, placed in the world.</summary>
     public ParticleSprite GetSprite(int index)

@@ -8,29 +8,34 @@ namespace Wyrmfall.Engine.Timing;
 /// Timed invocations of a component's operations by name, and timed destructions, in scaled time.
 /// Due entries run in the order they fall due (ties in the order they were scheduled). They keep
 /// running while their object is inactive and end when it is destroyed.
+/// <para>
+/// Scheduling allocates nothing once an operation has been seen: each (type, operation) resolves
+/// once to a delegate that takes the component, and ended entries are reused.
+/// </para>
 /// </summary>
 internal sealed class InvocationScheduler(World world)
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
+    private static readonly Dictionary<(Type, string), Action<Component>?> Operations = [];
+    private static readonly MethodInfo OpenCallOf = typeof(InvocationScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly List<Entry> entries = [];
     private readonly List<Entry> due = [];
+    private readonly Stack<Entry> spare = new();
     private long nextSequence;
 
     public void Schedule(Component owner, string operation, float delay, float rate)
     {
-        var method = Resolve(owner.GetType(), operation);
-        if (method is null)
+        var call = Resolve(owner.GetType(), operation);
+        if (call is null)
         {
             Log.Error($"'{owner.GameObject.Name}' {owner.GetType().Name} has no operation '{operation}' to invoke.");
             return;
         }
 
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        entries.Add(new Entry(owner, null, operation, action, world.Clock.Time + Math.Max(0f, delay), rate, nextSequence++));
+        entries.Add(Rent(owner, null, operation, call, world.Clock.Time + Math.Max(0f, delay), rate));
     }
 
     public void ScheduleDestroy(GameObject target, float delay) =>
-        entries.Add(new Entry(null, target, null, null, world.Clock.Time + delay, 0f, nextSequence++));
+        entries.Add(Rent(null, target, null, null, world.Clock.Time + delay, 0f));
 
     public void Cancel(Component owner, string? operation)
     {
@@ -89,7 +94,22 @@ internal sealed class InvocationScheduler(World world)
         }
 
         due.Clear();
-        entries.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Cancelled)
+            {
+                entry.Clear();
+                spare.Push(entry);
+            }
+            else
+            {
+                entries[kept++] = entry;
+            }
+        }
+
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     private void Run(Entry entry, double now)
@@ -125,16 +145,24 @@ internal sealed class InvocationScheduler(World world)
                 entry.Cancelled = true;
             }
 
-            world.Guard(owner, entry.Action!, entry.Operation!);
+            try
+            {
+                entry.Call!(owner);
+            }
+            catch (Exception e)
+            {
+                world.ReportError(owner, entry.Operation!, e);
+            }
         }
     }
 
-    private static MethodInfo? Resolve(Type type, string operation)
+    private static Action<Component>? Resolve(Type type, string operation)
     {
-        lock (Methods)
+        lock (Operations)
         {
-            if (!Methods.TryGetValue((type, operation), out var method))
+            if (!Operations.TryGetValue((type, operation), out var call))
             {
+                MethodInfo? method = null;
                 for (var t = type; t is not null && method is null; t = t.BaseType)
                 {
                     method = t.GetMethod(
@@ -143,34 +171,65 @@ internal sealed class InvocationScheduler(World world)
                         Type.EmptyTypes);
                 }
 
-                if (method is not null && method.ReturnType != typeof(void))
+                if (method is not null && method.ReturnType == typeof(void))
                 {
-                    method = null;
+                    call = (Action<Component>)OpenCallOf.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
                 }
 
-                Methods[(type, operation)] = method;
+                Operations[(type, operation)] = call;
             }
 
-            return method;
+            return call;
         }
     }
 
-    private sealed class Entry(Component? owner, GameObject? target, string? operation, Action? action, double due, float rate, long sequence)
+    /// <summary>A call of the method on whichever component it is given, bound once per type.</summary>
+    private static Action<Component> OpenCall<T>(MethodInfo method)
+        where T : Component
     {
-        public Component? Owner { get; } = owner;
+        var open = method.CreateDelegate<Action<T>>();
+        return component => open((T)component);
+    }
 
-        public GameObject? Target { get; } = target;
+    private Entry Rent(Component? owner, GameObject? target, string? operation, Action<Component>? call, double dueAt, float rate)
+    {
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Target = target;
+        entry.Operation = operation;
+        entry.Call = call;
+        entry.Due = dueAt;
+        entry.Rate = rate;
+        entry.Sequence = nextSequence++;
+        entry.Cancelled = false;
+        return entry;
+    }
 
-        public string? Operation { get; } = operation;
+    private sealed class Entry
+    {
+        public Component? Owner { get; set; }
 
-        public Action? Action { get; } = action;
+        public GameObject? Target { get; set; }
 
-        public double Due { get; set; } = due;
+        public string? Operation { get; set; }
 
-        public float Rate { get; } = rate;
+        public Action<Component>? Call { get; set; }
 
-        public long Sequence { get; } = sequence;
+        public double Due { get; set; }
+
+        public float Rate { get; set; }
+
+        public long Sequence { get; set; }
 
         public bool Cancelled { get; set; }
+
+        /// <summary>Lets go of what the ended entry pointed at, so a spare keeps nothing alive.</summary>
+        public void Clear()
+        {
+            Owner = null;
+            Target = null;
+            Operation = null;
+            Call = null;
+        }
     }
 }

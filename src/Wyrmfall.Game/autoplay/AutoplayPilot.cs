@@ -12,7 +12,7 @@ namespace Wyrmfall.Game.Autoplay;
 /// A bot that plays a battle through the same input a player gives: it watches the dragons, drags
 /// on the look area to turn the view toward the one it can reach soonest (leading it by the
 /// rocket's flight time), zooms for far targets and taps the fire key when the crosshair is red.
-/// It reads what is on screen and never calls the game's components.
+/// It reads what is on screen (the dragons in play and where they are) and never calls the game's components.
 /// </summary>
 public sealed class AutoplayPilot : IInputSource
 {
@@ -116,12 +116,12 @@ public sealed class AutoplayPilot : IInputSource
         }
 
         forget.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var dragons = DragonCtrl.InPlay;
+        for (int i = 0; i < dragons.Count; i++)
         {
-            var obj = objects[i];
-            if (obj.Layer != DragonLayer || obj.IsDestroyed || !obj.ActiveInHierarchy
-                || obj.GetComponent<DragonCtrl>() is not { jetDestroyed: false })
+            var dragon = dragons[i];
+            var obj = dragon.GameObject;
+            if (dragon.jetDestroyed || obj.Layer != DragonLayer || obj.IsDestroyed)
             {
                 continue;
             }

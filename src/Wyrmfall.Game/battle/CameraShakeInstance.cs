@@ -8,41 +8,45 @@ namespace Wyrmfall.Game.Battle;
 /// </summary>
 public sealed class CameraShakeInstance
 {
-    private readonly float fadeInSeconds;
-    private readonly float fadeOutSeconds;
-    private readonly float noiseSeed;
+    private float fadeInSeconds;
+    private float fadeOutSeconds;
+    private float noiseSeed;
     private float envelope;
-    private bool fadingIn = true;
+    private bool fadingIn;
     private float tick;
 
-    public CameraShakeInstance(float magnitude, float roughness, float fadeInSeconds, float fadeOutSeconds, float noiseSeed)
-    {
-        Magnitude = magnitude;
-        Roughness = roughness;
-        this.fadeInSeconds = fadeInSeconds;
-        this.fadeOutSeconds = fadeOutSeconds;
-        this.noiseSeed = noiseSeed;
-        if (!(fadeInSeconds > 0f))
-        {
-            envelope = 1f;
-            fadingIn = false;
-        }
-    }
+    public CameraShakeInstance(float magnitude, float roughness, float fadeInSeconds, float fadeOutSeconds, float noiseSeed) =>
+        Restart(magnitude, roughness, fadeInSeconds, fadeOutSeconds, noiseSeed);
 
-    public float Magnitude { get; }
+    public float Magnitude { get; private set; }
 
-    public float Roughness { get; }
+    public float Roughness { get; private set; }
 
     /// <summary>Units of camera movement per unit of noise.</summary>
-    public Vector3 PositionInfluence { get; set; } = new(0.15f, 0.15f, 0.15f);
+    public Vector3 PositionInfluence { get; set; }
 
     /// <summary>Degrees of camera turn per unit of noise.</summary>
-    public Vector3 RotationInfluence { get; set; } = Vector3.One;
+    public Vector3 RotationInfluence { get; set; }
 
     /// <summary>The envelope, 0 to 1.</summary>
     public float Envelope => envelope;
 
     public bool IsFinished => !fadingIn && envelope <= 0f;
+
+    /// <summary>Makes a finished shake a new one, as the constructor would.</summary>
+    internal void Restart(float magnitude, float roughness, float fadeIn, float fadeOut, float seed)
+    {
+        Magnitude = magnitude;
+        Roughness = roughness;
+        fadeInSeconds = fadeIn;
+        fadeOutSeconds = fadeOut;
+        noiseSeed = seed;
+        tick = 0f;
+        PositionInfluence = new Vector3(0.15f, 0.15f, 0.15f);
+        RotationInfluence = Vector3.One;
+        fadingIn = fadeIn > 0f;
+        envelope = fadingIn ? 0f : 1f;
+    }
 
     /// <summary>Advances the shake; the result is the noise offset in [-magnitude, magnitude] per axis.</summary>
     public Vector3 Advance(float deltaSeconds)

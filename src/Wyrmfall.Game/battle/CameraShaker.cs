@@ -8,11 +8,13 @@ namespace Wyrmfall.Game.Battle;
 /// <summary>
 /// Shakes its object (a camera) about its resting local pose. Shakes add up; each one fades in,
 /// then out, and ends. They run in real time, so slow motion and the pause popup do not stretch a
-/// jolt the player already felt.
+/// jolt the player already felt. A finished shake is reused by a later one (every shot jolts the
+/// camera), so a caller keeps the shake it was given only until it finishes.
 /// </summary>
 public sealed class CameraShaker : Component
 {
     private readonly List<CameraShakeInstance> shakes = [];
+    private readonly Stack<CameraShakeInstance> finished = new();
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
     private int shakesStarted;
@@ -22,7 +24,18 @@ public sealed class CameraShaker : Component
     public CameraShakeInstance ShakeOnce(float magnitude, float roughness, float fadeInSeconds, float fadeOutSeconds)
     {
         // Each shake walks its own stretch of noise so two at once do not move in step.
-        var shake = new CameraShakeInstance(magnitude, roughness, fadeInSeconds, fadeOutSeconds, 37.3f * ++shakesStarted);
+        float seed = 37.3f * ++shakesStarted;
+        CameraShakeInstance shake;
+        if (finished.Count > 0)
+        {
+            shake = finished.Pop();
+            shake.Restart(magnitude, roughness, fadeInSeconds, fadeOutSeconds, seed);
+        }
+        else
+        {
+            shake = new CameraShakeInstance(magnitude, roughness, fadeInSeconds, fadeOutSeconds, seed);
+        }
+
         shakes.Add(shake);
         return shake;
     }
@@ -52,6 +65,7 @@ public sealed class CameraShaker : Component
             if (shake.IsFinished)
             {
                 shakes.RemoveAt(i);
+                finished.Push(shake);
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
@@ -8,8 +7,12 @@ using Wyrmfall.Game.Audio;
 
 namespace Wyrmfall.Game.Battle;
 
-/// <summary>A dragon: claims its flight path, flies it in loops, attacks at pause points, dies once.</summary>
-public sealed class DragonCtrl : Component
+/// <summary>
+/// A dragon: claims its flight path, flies it in loops, attacks at pause points, dies once. Its
+/// remains linger, then it leaves the battle: a pooled dragon goes back to its pool, gathers its
+/// explosion back in and flies again as built.
+/// </summary>
+public sealed class DragonCtrl : Component, IRecyclable
 {
     public const float BaseLapTime = 80f;
     public const string AttackParameter = "Attack";
@@ -17,10 +20,11 @@ public sealed class DragonCtrl : Component
     /// <summary>How long the pieces of a destroyed dragon's root linger, after the death model and the camera are done.</summary>
     public const float RemainsLifetime = 7f;
 
+    public const float WindUpSeconds = 1f;
+    public const float BreathSeconds = 2f;
+    public const float AfterBreathSeconds = 2f;
+
     private static readonly PathOptions FlightOptions = new() { Closed = true, Resolution = 10, LookAhead = 0.01f };
-    private static readonly WaitForSeconds WindUp = new(1f);
-    private static readonly WaitForSeconds Breath = new(2f);
-    private static readonly WaitForSeconds AfterBreath = new(2f);
 
     public int wayPointPos;
     public float ExtraFlightTime;
@@ -33,13 +37,31 @@ public sealed class DragonCtrl : Component
     public FireBreath? fireBreath;
     public GameObject? WayPointRoot;
     public WayPoint? _myWayPoint;
-    public List<Vector3> waypointList = [];
+    // Room for a long path up front, so claiming a path in the middle of a battle allocates nothing.
+    public List<Vector3> waypointList = new(32);
     public bool jetDestroyed;
 
-    private Action<int>? onWaypoint;
+    private static readonly List<DragonCtrl> InPlayList = [];
 
-    /// <summary>The running flight; null before the dragon starts and for tutorial dragons.</summary>
-    public PathTween? Flight { get; internal set; }
+    private Action<int>? onWaypoint;
+    private TweenHandle flight;
+    private PartPose builtExplosion;
+    private float builtExtraFlightTime;
+
+    /// <summary>
+    /// The dragons whose objects are active now, in the order they became so: what a watcher of
+    /// the battle (the autoplay bot) looks through instead of every object in the world.
+    /// </summary>
+    public static IReadOnlyList<DragonCtrl> InPlay => InPlayList;
+
+    internal static void ResetForTests() => InPlayList.Clear();
+
+    /// <summary>The running flight; null before the dragon starts, once it has ended, and for tutorial dragons.</summary>
+    public PathTween? Flight
+    {
+        get => flight.Tween as PathTween;
+        internal set => flight = value;
+    }
 
     /// <summary>Stopped at a pause point, attacking.</summary>
     public bool IsAttacking { get; private set; }
@@ -55,9 +77,9 @@ public sealed class DragonCtrl : Component
         SoundPlayer.PlayAt(SoundBank.Explosion, Transform.Position);
         if (Explosion is not null)
         {
+            // It leaves the battle with the dragon: taken back in when pooled, destroyed with it otherwise.
             Explosion.Transform.SetParent(null);
             Explosion.SetActive(true);
-            GameObject.Destroy(Explosion, RemainsLifetime);
         }
 
         if (GetComponent<BoxCollider>() is { } box)
@@ -83,12 +105,40 @@ public sealed class DragonCtrl : Component
         }
 
         // The invisible root would otherwise fly on and breathe fire; it holds still and goes once its camera is done.
-        StopAllRoutines();
+        CancelAttack();
         fireBreath?.activate(false);
-        Flight?.Kill();
-        Flight = null;
+        flight.Kill();
+        flight = default;
         IsAttacking = false;
-        GameObject.Destroy(GameObject, RemainsLifetime);
+        PoolMember.Remove(GameObject, RemainsLifetime);
+    }
+
+    public void Recycle()
+    {
+        CancelAttack();
+        flight.Kill();
+        flight = default;
+        jetDestroyed = false;
+        IsAttacking = false;
+        HeldForGuidedShot = false;
+        ExtraFlightTime = builtExtraFlightTime;
+        waypointList.Clear();
+        _myWayPoint = null;
+        WayPointRoot = null;
+        Model?.SetActive(true);
+        if (Explosion is not null)
+        {
+            builtExplosion.Restore(Explosion);
+        }
+
+        if (GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = true;
+        }
+
+        fireBreath?.activate(false);
+        camObj?.SetActive(false);
+        SmallExplosion?.SetActive(false);
     }
 
     public void DisableCam() => camObj?.SetActive(false);
@@ -106,6 +156,22 @@ public sealed class DragonCtrl : Component
         SmallExplosion.SetActive(false);
         SmallExplosion.SetActive(true);
     }
+
+    protected override void Awake()
+    {
+        onWaypoint = OnWaypointReached;
+        builtExtraFlightTime = ExtraFlightTime;
+        if (Explosion is not null)
+        {
+            builtExplosion = PartPose.Of(Explosion);
+        }
+    }
+
+    protected override void OnEnable() => InPlayList.Add(this);
+
+    protected override void OnDisable() => InPlayList.Remove(this);
+
+    protected override void OnDestroy() => GameObject.Destroy(Explosion);
 
     protected override void Start()
     {
@@ -139,44 +205,68 @@ public sealed class DragonCtrl : Component
         }
 
         Transform.Position = waypointList[0];
-        onWaypoint ??= OnWaypointReached;
-        Flight = Transform.DoPath(waypointList, BaseLapTime + ExtraFlightTime, FlightOptions)
+
+        flight = Transform.DoPath(FlightCurveOf(_myWayPoint, waypointList), BaseLapTime + ExtraFlightTime, FlightOptions)
             .SetLoops(-1)
             .SetEase(Ease.Linear)
-            .OnWaypointChange(onWaypoint);
+            .OnWaypointChange(onWaypoint!);
     }
+
+    /// <summary>The curve flown along a path through these points; dragons come and go on the same few paths, so each is measured once.</summary>
+    internal static CatmullRomPath FlightCurveOf(WayPoint path, IReadOnlyList<Vector3> points) =>
+        path.Curve ??= new CatmullRomPath(points, FlightOptions.Closed, FlightOptions.Resolution);
 
     private void OnWaypointReached(int index)
     {
         if (!jetDestroyed && !IsAttacking && _myWayPoint is not null && _myWayPoint.IsPausePoint(index))
         {
-            StartRoutine(Attack());
+            BeginAttack();
         }
     }
 
-    private IEnumerator Attack()
+    /// <summary>An attack: it stops and screeches, breathes fire after a wind-up, then rests before flying on.</summary>
+    private void BeginAttack()
     {
         IsAttacking = true;
-        Flight?.Pause();
+        flight.Pause();
         dragonAnimator?.SetBool(AttackParameter, true);
         SoundPlayer.PlayAt(SoundBank.DragonScreech, Transform.Position);
-        yield return WindUp;
+        Invoke(nameof(BreatheFire), WindUpSeconds);
+    }
+
+    private void BreatheFire()
+    {
         fireBreath?.activate(true);
         if (fireBreath is not null)
         {
             SoundPlayer.StartLoop(fireBreath.GameObject, SoundBank.FireBreath);
         }
 
-        yield return Breath;
+        Invoke(nameof(EndBreath), BreathSeconds);
+    }
+
+    private void EndBreath()
+    {
         fireBreath?.activate(false);
         dragonAnimator?.SetBool(AttackParameter, false);
-        yield return AfterBreath;
+        Invoke(nameof(EndAttack), AfterBreathSeconds);
+    }
+
+    private void EndAttack()
+    {
         if (!HeldForGuidedShot)
         {
-            Flight?.Play();
+            flight.Play();
         }
 
         IsAttacking = false;
+    }
+
+    private void CancelAttack()
+    {
+        CancelInvoke(nameof(BreatheFire));
+        CancelInvoke(nameof(EndBreath));
+        CancelInvoke(nameof(EndAttack));
     }
 
     /// <summary>
@@ -189,7 +279,7 @@ public sealed class DragonCtrl : Component
     public void PauseForGuidedShot()
     {
         HeldForGuidedShot = true;
-        Flight?.Pause();
+        flight.Pause();
     }
 
     /// <summary>A guided shot that missed lets the dragon fly on.</summary>
@@ -198,7 +288,7 @@ public sealed class DragonCtrl : Component
         HeldForGuidedShot = false;
         if (!IsAttacking)
         {
-            Flight?.Play();
+            flight.Play();
         }
     }
 }

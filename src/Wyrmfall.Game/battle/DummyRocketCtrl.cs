@@ -6,9 +6,10 @@ namespace Wyrmfall.Game.Battle;
 
 /// <summary>
 /// The plain rocket: flies straight along its forward and destroys the first dragon it collides
-/// with. It is removed 5 s after it was fired, or 3 s after its explosion.
+/// with. It is removed 5 s after it was fired, or 3 s after its explosion; a pooled rocket goes
+/// back to its pool then and is put back as built.
 /// </summary>
-public sealed class DummyRocketCtrl : Component
+public sealed class DummyRocketCtrl : Component, IRecyclable
 {
     public const float Speed = 250f;
     public const float LifeSeconds = 5f;
@@ -28,7 +29,18 @@ public sealed class DummyRocketCtrl : Component
     {
         rocket?.SetActive(false);
         Invoke(nameof(ShowRocket), HiddenSeconds);
-        GameObject.Destroy(GameObject, LifeSeconds);
+        PoolMember.Remove(GameObject, LifeSeconds);
+    }
+
+    public void Recycle()
+    {
+        exploded = false;
+        if (GetComponent<Collider>() is { } body)
+        {
+            body.Enabled = true;
+        }
+
+        explosion?.SetActive(false);
     }
 
     protected override void Update()
@@ -64,6 +76,6 @@ public sealed class DummyRocketCtrl : Component
 
         rocket?.SetActive(false);
         explosion?.SetActive(true);
-        GameObject.Destroy(GameObject, ExplodedLifeSeconds);
+        PoolMember.Remove(GameObject, ExplodedLifeSeconds);
     }
 }

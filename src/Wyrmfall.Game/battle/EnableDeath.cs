@@ -2,15 +2,19 @@ using Wyrmfall.Engine.Core;
 
 namespace Wyrmfall.Game.Battle;
 
-/// <summary>Swaps a dragon's living model for its death model, once.</summary>
-public sealed class EnableDeath : Component
+/// <summary>
+/// Swaps a dragon's living model for its death model, once. The death model is shown where the
+/// dragon died and hidden a few seconds later; it leaves the battle with the dragon.
+/// </summary>
+public sealed class EnableDeath : Component, IRecyclable
 {
     public const float DeathModelShown = 5f;
-    public const float AliveDragonKept = 6f;
 
     public GameObject? aliveDragon;
     public GameObject? deathDragon;
     public bool _dragonDied;
+
+    private PartPose builtDeath;
 
     public void DragonDie()
     {
@@ -33,16 +37,28 @@ public sealed class EnableDeath : Component
 
         aliveDragon?.SetActive(false);
         Invoke(nameof(HideDeathModel), DeathModelShown);
-        Invoke(nameof(RemoveDragon), AliveDragonKept);
     }
+
+    public void Recycle()
+    {
+        _dragonDied = false;
+        aliveDragon?.SetActive(true);
+        if (deathDragon is not null)
+        {
+            builtDeath.Restore(deathDragon);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (deathDragon is not null)
+        {
+            builtDeath = PartPose.Of(deathDragon);
+        }
+    }
+
+    // Detached from the dragon, the death model would outlive it.
+    protected override void OnDestroy() => GameObject.Destroy(deathDragon);
 
     private void HideDeathModel() => deathDragon?.SetActive(false);
-
-    private void RemoveDragon()
-    {
-        GameObject.Destroy(aliveDragon);
-
-        // Detached from the dragon, the death model would outlive it.
-        GameObject.Destroy(deathDragon);
-    }
 }

@@ -3,8 +3,11 @@ using Wyrmfall.Engine.Physics;
 
 namespace Wyrmfall.Game.Battle;
 
-/// <summary>Breaks a model apart: its pieces fly off in an explosion and the rest is hidden.</summary>
-public sealed class ExplosionController : Component
+/// <summary>
+/// Breaks a model apart: its pieces fly off in an explosion and the rest is hidden. The loose
+/// pieces are hidden once their lifetime is over and put back in place when the model is pooled.
+/// </summary>
+public sealed class ExplosionController : Component, IRecyclable
 {
     public const float Force = 100f;
     public const float Radius = 20f;
@@ -20,6 +23,8 @@ public sealed class ExplosionController : Component
     /// <summary>Seconds the loose pieces and the particle stay in the world; 0 keeps them.</summary>
     public float partsLifetime;
 
+    private readonly List<PartPose> builtParts = new(16);
+    private PartPose builtParticle;
     private bool exploded;
 
     public void Explode()
@@ -28,7 +33,6 @@ public sealed class ExplosionController : Component
         {
             particle.Transform.SetParent(null);
             particle.SetActive(true);
-            RemoveLater(particle);
         }
 
         var centre = Transform.Position;
@@ -36,12 +40,48 @@ public sealed class ExplosionController : Component
         {
             part.Transform.SetParent(null);
             part.GetComponent<Rigidbody>()?.AddExplosionForce(Force, centre, Radius, UpwardsModifier, ForceMode.Impulse);
-            RemoveLater(part);
         }
 
         foreach (var part in partsToDeactive)
         {
             part.SetActive(false);
+        }
+
+        if (partsLifetime > 0f)
+        {
+            Invoke(nameof(HideRemains), partsLifetime);
+        }
+    }
+
+    public void Recycle()
+    {
+        exploded = false;
+        if (particle is not null)
+        {
+            builtParticle.Restore(particle);
+        }
+
+        for (int i = 0; i < partsToExplode.Count && i < builtParts.Count; i++)
+        {
+            builtParts[i].Restore(partsToExplode[i]);
+        }
+
+        foreach (var part in partsToDeactive)
+        {
+            part.SetActive(true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (particle is not null)
+        {
+            builtParticle = PartPose.Of(particle);
+        }
+
+        foreach (var part in partsToExplode)
+        {
+            builtParts.Add(PartPose.Of(part));
         }
     }
 
@@ -54,11 +94,22 @@ public sealed class ExplosionController : Component
         }
     }
 
-    private void RemoveLater(GameObject obj)
+    // Torn off, the pieces would outlive the model.
+    protected override void OnDestroy()
     {
-        if (partsLifetime > 0f)
+        GameObject.Destroy(particle);
+        foreach (var part in partsToExplode)
         {
-            GameObject.Destroy(obj, partsLifetime);
+            GameObject.Destroy(part);
+        }
+    }
+
+    private void HideRemains()
+    {
+        particle?.SetActive(false);
+        foreach (var part in partsToExplode)
+        {
+            part.SetActive(false);
         }
     }
 }

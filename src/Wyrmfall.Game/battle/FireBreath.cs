@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
@@ -54,6 +55,11 @@ public sealed class FireBreath : Component
             MeshPart.Place(MeshFactory.Cone(1f, 1f, 12), new Vector3(0f, 0f, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Vector3.One));
         tongue.Material = new Material { Unlit = true, Color = TongueColour, Emission = EffectEmitters.FlameCore };
         breath.Tongue = tongue;
+
+        // The roar's source and clip are ready from the start, so the first breath of the battle costs nothing.
+        var roar = obj.AddComponent<AudioSource>();
+        roar.Clip = Audio.SoundBank.FireBreath;
+        roar.Loop = true;
         obj.SetActive(false);
         return breath;
     }

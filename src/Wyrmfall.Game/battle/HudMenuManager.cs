@@ -64,7 +64,8 @@ public sealed class HudMenuManager : Component
     public Transform? BaseDestructionMainPosition;
     public float DamageAmmount;
 
-    private Tween? zoomTween;
+    private TweenHandle zoomTween;
+    private TemplatePool? bombs;
     private float shownTimeScale = float.NaN;
 
     private static bool IsCampaign => MConstants.CurrentGameMode != MConstants.GAME_MODES.FREE;
@@ -169,7 +170,7 @@ public sealed class HudMenuManager : Component
         Zoomed = !Zoomed;
         if (CrossAir is { } crosshair)
         {
-            zoomTween?.Kill();
+            zoomTween.Kill();
             zoomTween = crosshair.Transform.DoScale(Zoomed ? ZoomedCrosshairScale : CrosshairScale, ZoomSeconds);
         }
 
@@ -255,7 +256,12 @@ public sealed class HudMenuManager : Component
             yield return wait;
             if (BaseDistructionBoomb is { } bomb && BaseDestructionMainPosition is { } drop)
             {
-                GameObject.Instantiate(bomb, drop.Position, Quaternion.Identity);
+                if (bombs?.Template != bomb)
+                {
+                    bombs = new TemplatePool(bomb);
+                }
+
+                bombs.Take(drop.Position, Quaternion.Identity);
             }
         }
     }
@@ -326,7 +332,7 @@ public sealed class HudMenuManager : Component
         }
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => CountText.Of(value);
 
     private static void SetText(Text? text, string value)
     {

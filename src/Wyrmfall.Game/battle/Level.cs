@@ -28,6 +28,9 @@ public sealed class Level : Component
     public AudioSource? _audioSource;
     public bool _once;
 
+    // One pool per kind of dragon: a dragon shot down flies again as a later reserve.
+    private readonly Dictionary<Template, TemplatePool> dragonPools = [];
+
     /// <summary>Releases that found no free path yet; each goes up as soon as one is free.</summary>
     public int WaitingReleases { get; private set; }
 
@@ -39,10 +42,23 @@ public sealed class Level : Component
 
     public void SetUpBaseAfterRevive() => ApplyMission();
 
+    /// <summary>
+    /// Builds dragons of every kind ahead of the fight until each kind has this many waiting, so
+    /// no reserve has to be built in the middle of it.
+    /// </summary>
+    public void ReserveDragons(int perKind)
+    {
+        foreach (var template in LevelsManager.instance?.Dragons ?? [])
+        {
+            PoolOf(template).Reserve(perKind);
+        }
+    }
+
     protected override void OnEnable()
     {
         _audioSource = GetComponent<AudioSource>();
         ApplyMission();
+        MeasurePaths();
         ReleaseInitialDragons();
     }
 
@@ -77,6 +93,25 @@ public sealed class Level : Component
         if (IsBaseHeathMission)
         {
             HudMenuManager.instance?.SetUpBaseHealth(BaseHealth, BoombingDelay, boombDamage);
+        }
+    }
+
+    /// <summary>Every path's curve is measured as the level starts, not when a reserve first claims it mid-battle.</summary>
+    private void MeasurePaths()
+    {
+        var points = new List<Vector3>();
+        foreach (var root in WayPointsForThatLevel)
+        {
+            if (root.GetComponent<WayPoint>() is { wayPoints.Length: >= 2 } path && path.Curve is null)
+            {
+                points.Clear();
+                foreach (var point in path.wayPoints)
+                {
+                    points.Add(point.Position);
+                }
+
+                DragonCtrl.FlightCurveOf(path, points);
+            }
         }
     }
 
@@ -130,7 +165,7 @@ public sealed class Level : Component
         }
 
         var template = templates[GameRandom.Range(0, templates.Length)];
-        var obj = GameObject.Instantiate(template, StartPoint(path), Quaternion.Identity);
+        var obj = PoolOf(template).Take(StartPoint(path), Quaternion.Identity);
         if (obj.GetComponent<DragonCtrl>() is not { } dragon)
         {
             return null;
@@ -138,6 +173,17 @@ public sealed class Level : Component
 
         dragon.wayPointPos = path;
         return dragon;
+    }
+
+    private TemplatePool PoolOf(Template template)
+    {
+        if (!dragonPools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template);
+            dragonPools[template] = pool;
+        }
+
+        return pool;
     }
 
     /// <summary>The dragon appears where its flight begins, so it is never seen elsewhere for a frame.</summary>

@@ -1,3 +1,4 @@
+using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 
@@ -14,6 +15,9 @@ public sealed class WayPoint : Component
     public Color GizmoColor = Color.FromBytes(255, 200, 0);
     public float SphereSize = 1f;
     public int FontSize = 12;
+
+    /// <summary>The curve dragons fly through the points, measured once (the points do not move).</summary>
+    public CatmullRomPath? Curve { get; set; }
 
     public bool IsPausePoint(int index) => Array.IndexOf(pausePointNumbers, index) >= 0;
 }

@@ -8,9 +8,10 @@ namespace Wyrmfall.Game.Battle;
 
 /// <summary>
 /// A bomb falling on the player's base: it lands somewhere within <see cref="DropRadius"/> of its
-/// drop point, damages the base once, and turns into an explosion and a lingering fire.
+/// drop point, damages the base once, and turns into an explosion and a lingering fire. A pooled
+/// bomb goes back to its pool when removed and falls again as built.
 /// </summary>
-public sealed class baseDestrutionBoomCtrl : Component
+public sealed class baseDestrutionBoomCtrl : Component, IRecyclable
 {
     public const float DropRadius = 100f;
 
@@ -25,7 +26,23 @@ public sealed class baseDestrutionBoomCtrl : Component
     private bool landed;
 
     /// <summary>Removes the bomb.</summary>
-    public void DeActiveBoomb() => GameObject.Destroy(GameObject);
+    public void DeActiveBoomb() => PoolMember.Remove(GameObject);
+
+    public void Recycle()
+    {
+        landed = false;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = false;
+        }
+
+        fire?.SetActive(false);
+        Explosion?.SetActive(false);
+        foreach (var mesh in meshes)
+        {
+            mesh.SetActive(true);
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -35,7 +35,8 @@ public sealed class rocketLuncher : Component
 
     private readonly Func<Color> crosshairColour;
     private readonly Action<Color> setCrosshairColour;
-    private Tween? crosshairTween;
+    private TweenHandle crosshairTween;
+    private TemplatePool? plainRockets;
 
     public rocketLuncher()
     {
@@ -96,7 +97,7 @@ public sealed class rocketLuncher : Component
         if (CrossEai is not null)
         {
             // One fade at a time: each frame's fade replaces the last one.
-            crosshairTween?.Kill();
+            crosshairTween.Kill();
             var target = AimAtDragon(out _) ? Color.Red : Color.White;
             crosshairTween = Tweens.To(crosshairColour, setCrosshairColour, target, CrosshairFadeSeconds, CrossEai);
         }
@@ -152,7 +153,14 @@ public sealed class rocketLuncher : Component
 
         var view = Camera.Main?.Transform ?? Transform;
         var aimPoint = view.Position + (AimDistance * view.Forward);
-        var rocket = GameObject.Instantiate(RocketSimpleClone, SpawnPoint, Quaternion.Identity);
+
+        // A spent rocket goes back to the pool, so the next shot flies the same objects again.
+        if (plainRockets?.Template != RocketSimpleClone)
+        {
+            plainRockets = new TemplatePool(RocketSimpleClone);
+        }
+
+        var rocket = plainRockets.Take(SpawnPoint, Quaternion.Identity);
         rocket.Transform.LookAt(aimPoint);
         rocket.SetActive(true);
         if (MConstants.CurrentGameMode == MConstants.GAME_MODES.FREE)

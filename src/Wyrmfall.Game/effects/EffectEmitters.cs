@@ -7,7 +7,8 @@ namespace Wyrmfall.Game.Effects;
 /// <summary>
 /// The particle emitters the battle's effects are made of, each tuned once here so fire, smoke and
 /// sparks look the same wherever they appear. Each emitter sits on its own child object, facing
-/// where its particles leave.
+/// where its particles leave, with its particle arrays reserved (see <see cref="ParticleEmitter.Reserve"/>);
+/// a caller that changes <see cref="ParticleEmitter.MaxParticles"/> reserves again.
 /// </summary>
 public static class EffectEmitters
 {
@@ -38,6 +39,7 @@ public static class EffectEmitters
         emitter.LightIntensity = 3f;
         emitter.LightRange = length * 2.5f;
         emitter.LightColor = Color.FromBytes(255, 170, 70);
+        emitter.Reserve();
         return emitter;
     }
 
@@ -83,6 +85,7 @@ public static class EffectEmitters
         emitter.MaxParticles = 64;
         emitter.LightIntensity = 2.5f;
         emitter.LightRange = radius * 12f;
+        emitter.Reserve();
         return emitter;
     }
 
@@ -102,6 +105,7 @@ public static class EffectEmitters
         emitter.EndColor = SmokeGrey.WithAlpha(0f);
         emitter.Rate = rate;
         emitter.MaxParticles = Math.Clamp((int)(rate * 2.5f), 8, 96);
+        emitter.Reserve();
         return emitter;
     }
 
@@ -123,6 +127,7 @@ public static class EffectEmitters
         emitter.LightIntensity = 1.5f;
         emitter.LightRange = 8f;
         emitter.LightColor = colour;
+        emitter.Reserve();
         return emitter;
     }
 
@@ -141,6 +146,7 @@ public static class EffectEmitters
         emitter.EndColor = Color.FromBytes(160, 156, 150, 0);
         emitter.Rate = 60f;
         emitter.MaxParticles = 96;
+        emitter.Reserve();
         return emitter;
     }
 
@@ -162,6 +168,7 @@ public static class EffectEmitters
         emitter.StartColor = SparkGold;
         emitter.EndColor = FlameEdge.WithAlpha(0f);
         emitter.MaxParticles = 120;
+        emitter.Reserve();
         return emitter;
     }
 
@@ -183,6 +190,7 @@ public static class EffectEmitters
         emitter.MaxParticles = 24;
         emitter.LightIntensity = 1.2f;
         emitter.LightRange = 5f;
+        emitter.Reserve();
         return emitter;
     }
 

@@ -50,6 +50,7 @@ public sealed class Fireball : Component
         var smoke = EffectEmitters.Smoke(obj.Transform, radius * 0.6f, 0f);
         smoke.Emitting = false;
         smoke.MaxParticles = 16;
+        smoke.Reserve();
         var flash = new GameObject("Flash", obj.Transform).AddComponent<Light>();
         flash.Type = LightType.Point;
         flash.Range = radius * 6f;

@@ -8,7 +8,7 @@ namespace Wyrmfall.Game.Effects;
 /// Shrinks its object to nothing over the last moments before it is removed, so wreckage fades
 /// out of the fight instead of blinking away. The clock starts when the object is shown.
 /// </summary>
-public sealed class ShrinkAway : Component
+public sealed class ShrinkAway : Component, IRecyclable
 {
     private Vector3 fullScale;
     private float age;
@@ -18,6 +18,13 @@ public sealed class ShrinkAway : Component
     public float Delay { get; set; } = 4.5f;
 
     public float Duration { get; set; } = 1f;
+
+    /// <summary>Its owner puts the size back with the pose; what it took as full size must not come back.</summary>
+    public void Recycle()
+    {
+        age = 0f;
+        shrinking = false;
+    }
 
     protected override void OnEnable()
     {

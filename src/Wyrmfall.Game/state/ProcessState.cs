@@ -22,6 +22,7 @@ public static class ProcessState
         Timer.UseTimer = false;
         ReadyToGO.count = 0;
         LevelsManager.instance = null;
+        DragonCtrl.ResetForTests();
         TimeManager.instance = null;
         AdsManager.instance = null;
         AdsManager.isRevive = false;

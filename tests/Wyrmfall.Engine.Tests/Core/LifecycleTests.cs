@@ -145,6 +145,29 @@ public sealed class LifecycleTests
             }
         },
         {
+            "turned back on during a pass: updated in it only if its place is still ahead",
+            (world, journal) =>
+            {
+                var (early, runner, late) = world.Construct(() => (Make("E", journal), Make("R", journal), Make("L", journal)));
+                world.Step(Frame);
+                early.GameObject.SetActive(false);
+                late.GameObject.SetActive(false);
+                runner.OnUpdate = self =>
+                {
+                    self.OnUpdate = null;
+                    early.GameObject.SetActive(true);
+                    late.GameObject.SetActive(true);
+                };
+                journal.Clear();
+                world.Step(Frame);
+                return
+                [
+                    "R.Update", "E.OnEnable", "L.OnEnable", "L.Update",
+                    "E.LateUpdate", "R.LateUpdate", "L.LateUpdate",
+                ];
+            }
+        },
+        {
             "an object built inactive does not wake until activated",
             (world, journal) =>
             {

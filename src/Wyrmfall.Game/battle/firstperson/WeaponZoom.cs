@@ -27,7 +27,21 @@ public sealed class WeaponZoom : Component
     public int weaponSlot = FirstVehicleSlot;
     public bool isZoomed;
 
-    private Tween? fieldOfViewTween;
+    private readonly Func<float> fieldOfView;
+    private readonly Action<float> setFieldOfView;
+    private TweenHandle fieldOfViewTween;
+
+    public WeaponZoom()
+    {
+        fieldOfView = () => playerCamera?.FieldOfView ?? NormalFieldOfView;
+        setFieldOfView = value =>
+        {
+            if (playerCamera is { } camera)
+            {
+                camera.FieldOfView = value;
+            }
+        };
+    }
 
     /// <summary>The weapon in the current slot, or null when the slot has none.</summary>
     public FirstPersonWeapon? CurrentWeapon
@@ -53,10 +67,10 @@ public sealed class WeaponZoom : Component
 
         if (playerCamera is { } camera && (optical || !isZoomed))
         {
-            fieldOfViewTween?.Kill();
+            fieldOfViewTween.Kill();
             fieldOfViewTween = Tweens.To(
-                () => camera.FieldOfView,
-                value => camera.FieldOfView = value,
+                fieldOfView,
+                setFieldOfView,
                 isZoomed && optical ? ZoomedFieldOfView : NormalFieldOfView,
                 ZoomSeconds,
                 camera);

@@ -104,7 +104,7 @@ internal sealed class HudTestBattle : IDisposable
         int count = 0;
         foreach (var obj in World.Objects)
         {
-            if (!obj.IsDestroyed && obj.GetComponent<baseDestrutionBoomCtrl>() is not null)
+            if (PoolMember.InPlay(obj) && obj.GetComponent<baseDestrutionBoomCtrl>() is not null)
             {
                 count++;
             }

@@ -100,13 +100,13 @@ internal sealed class LauncherScene : IDisposable
         return new TestDragon(root, control, death);
     }
 
-    /// <summary>Live objects with this name.</summary>
+    /// <summary>Objects in play with this name (neither destroyed nor put away in a pool).</summary>
     public List<GameObject> Live(string name)
     {
         var found = new List<GameObject>();
         foreach (var obj in World.Objects)
         {
-            if (obj.Name == name && !obj.IsDestroyed)
+            if (obj.Name == name && PoolMember.InPlay(obj))
             {
                 found.Add(obj);
             }

@@ -31,10 +31,10 @@ public sealed class PlainRocketTests
         Assert.True(rocket.explosion!.ActiveSelf);
         var explodedAt = rocket.Transform.Position;
         scene.Run(2.9f);
-        Assert.False(rocket.IsDestroyed);
+        Assert.True(PoolMember.InPlay(rocket.GameObject));
         Assert.Equal(explodedAt, rocket.Transform.Position);
         scene.Run(0.2f);
-        Assert.True(rocket.IsDestroyed);
+        Assert.False(PoolMember.InPlay(rocket.GameObject));
     }
 
     [Theory]
@@ -66,9 +66,9 @@ public sealed class PlainRocketTests
         Assert.True(Vector3.Dot(Vector3.Normalize(travelled), Vector3.Normalize(aimPoint - start)) > 0.9999f);
 
         scene.Run(3.9f);
-        Assert.False(rocket.IsDestroyed);
+        Assert.True(PoolMember.InPlay(rocket.GameObject));
         scene.Run(0.15f);
-        Assert.True(rocket.IsDestroyed);
+        Assert.False(PoolMember.InPlay(rocket.GameObject));
     }
 
     [Fact]

@@ -95,9 +95,9 @@ internal sealed class BattleScope : IDisposable
         }
     }
 
-    /// <summary>Dragons still in the air (not yet destroyed).</summary>
+    /// <summary>Dragons still in the air (in play, not shot down).</summary>
     public List<DragonCtrl> FlyingDragons() =>
-        [.. World.Objects.Select(o => o.GetComponent<DragonCtrl>()).OfType<DragonCtrl>().Where(d => !d.IsDestroyed && !d.jetDestroyed)];
+        [.. World.Objects.Select(o => o.GetComponent<DragonCtrl>()).OfType<DragonCtrl>().Where(d => PoolMember.InPlay(d.GameObject) && !d.jetDestroyed)];
 
     public List<WayPoint> Paths() => [.. CurrentLevel.WayPointsForThatLevel.Select(p => p.GetComponent<WayPoint>()!)];
 

@@ -168,6 +168,7 @@ public sealed class DragonFlightTests
         var death = dragon.GetComponent<EnableDeath>()!;
         var deathModel = death.deathDragon!;
         var pieces = deathModel.GetComponent<ExplosionController>()!.partsToExplode;
+        var piecePoses = pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalScale)).ToList();
 
         death.DragonDie();
         dragon.ShowExplosion();
@@ -183,10 +184,21 @@ public sealed class DragonFlightTests
         Assert.False(dragon.camObj.ActiveSelf);
         battle.Run(3f);
         Assert.False(deathModel.ActiveSelf);
-        battle.Run(2.5f);
-        Assert.True(dragon.IsDestroyed);
-        Assert.True(deathModel.IsDestroyed);
-        Assert.DoesNotContain(battle.World.Objects, o => o.Name.EndsWith(" Piece", StringComparison.Ordinal));
+        Assert.All(pieces, p => Assert.True(p.ActiveSelf, p.Name + " lingers"));
+        battle.Run(1f);
+        Assert.All(pieces, p => Assert.False(p.ActiveInHierarchy, p.Name + " is gone"));
+        battle.Run(1.5f);
+
+        // Back in its pool, whole again: the pieces sit where they were built, at rest, and hidden with the dragon.
+        Assert.False(PoolMember.InPlay(dragon.GameObject));
+        Assert.False(dragon.jetDestroyed);
+        Assert.Same(dragon.Transform, deathModel.Transform.Parent);
+        Assert.False(deathModel.ActiveSelf);
+        Assert.Same(dragon.Transform, dragon.Explosion!.Transform.Parent);
+        Assert.True(death.aliveDragon.ActiveSelf);
+        Assert.All(pieces, p => Assert.Same(deathModel.Transform, p.Transform.Parent));
+        Assert.All(pieces, p => Assert.Equal(Vector3.Zero, p.GetComponent<Rigidbody>()!.Velocity));
+        Assert.Equal(piecePoses, pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalScale)));
     }
 
     private static void AssertEndlessClosedLap(DragonCtrl dragon, float lap)

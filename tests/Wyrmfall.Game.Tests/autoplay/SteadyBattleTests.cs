@@ -1,0 +1,63 @@
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
+using Wyrmfall.Game.Autoplay;
+using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Scenes;
+using Wyrmfall.Game.State;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Autoplay;
+
+/// <summary>
+/// A battle in its steady state (the bot firing, dragons shot down and replaced, remains and
+/// spent rockets going back to their pools) must leave no garbage, frame after frame.
+/// </summary>
+[Collection("World")]
+public sealed class SteadyBattleTests : FreshProcessTest
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(SceneCatalog.Terrain)]
+    [InlineData(SceneCatalog.Castle)]
+    public void A_steady_endless_battle_allocates_nothing_through_shots_kills_and_releases(string scene)
+    {
+        GameRandom.Seed(7);
+        using var world = new World();
+        GameBoot.Start(world, new BootRequest(scene, MConstants.GAME_MODES.FREE, 1));
+        world.InputSource = new AutoplayPilot(world);
+        var hud = HudMenuManager.instance!;
+        var level = LevelsManager.instance!.CurrentLevel!;
+
+        // Misses must not end the battle while it is watched.
+        level.TotalMissShots = 1000;
+
+        // Long enough for every list the fight fills to reach the size it needs. Which kinds of
+        // dragon come is drawn at random, so each kind gets room for every dragon that can be up
+        // or lingering at once (three flying, one kill a second for the seven seconds remains stay).
+        Run(world, 60 * 60);
+        level.ReserveDragons(perKind: 12);
+        Run(world, 60 * 10);
+        int killsBefore = hud.TotalEnemiesKilled;
+        int shotsBefore = hud.TotalBulletsConsumed;
+        int releasedBefore = level.NumberOfJetsAtVeryStart;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 60 * 10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(MConstants.isGameOver);
+        Assert.True(hud.TotalBulletsConsumed - shotsBefore >= 3, $"the bot fired {hud.TotalBulletsConsumed - shotsBefore} times (of {hud.TotalBulletsConsumed})");
+        Assert.True(hud.TotalEnemiesKilled - killsBefore >= 2, $"{hud.TotalEnemiesKilled - killsBefore} dragons were shot down (of {hud.TotalEnemiesKilled})");
+        Assert.True(level.NumberOfJetsAtVeryStart - releasedBefore >= 2, $"{level.NumberOfJetsAtVeryStart - releasedBefore} reserves were released");
+        Assert.Equal(0L, allocated);
+    }
+
+    private static void Run(World world, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+}
