@@ -15,6 +15,8 @@ internal sealed class ComponentPass(Hook hook)
     private int cursor = -1;
     private bool anyLeft;
 
+    public void MakeRoom(int components) => active.EnsureCapacity(components);
+
     public void Enter(Component component)
     {
         if (IsMember(component))

@@ -27,6 +27,9 @@ public sealed class World : IDisposable
     private readonly ComponentPass updaters = new(Hook.Update);
     private readonly ComponentPass lateUpdaters = new(Hook.LateUpdate);
     private readonly List<Component> pendingStarts = [];
+    private int builtComponents;
+    private int builtUpdaters;
+    private int builtLateUpdaters;
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<GameObject> batch = [];
     private readonly List<GameObject> treeScratch = [];
@@ -201,6 +204,7 @@ public sealed class World : IDisposable
     internal void OnComponentAdded(Component component)
     {
         component.PassOrder = nextPassOrder++;
+        MakeRoomFor(component);
         if (component.GameObject.Live)
         {
             Refresh(component);
@@ -448,6 +452,43 @@ public sealed class World : IDisposable
         pendingStarts.RemoveAll(static c => c is null);
     }
 
+    /// <summary>
+    /// Sizes the lists a component can join to hold every component built, so switching built
+    /// ones on in play (a pooled tree coming out) never grows them. This happens when the component
+    /// is added, not when it wakes: a tree built switched off wakes only when it first comes out.
+    /// </summary>
+    private void MakeRoomFor(Component component)
+    {
+        pendingStarts.EnsureCapacity(++builtComponents);
+        Physics.MakeRoomFor(component);
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
+        {
+            updaters.MakeRoom(++builtUpdaters);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            lateUpdaters.MakeRoom(++builtLateUpdaters);
+        }
+    }
+
+    private void LetGoOf(Component component)
+    {
+        builtComponents--;
+        Physics.Forget(component);
+        var hooks = component.Hooks;
+        if (hooks.HasUpdate)
+        {
+            builtUpdaters--;
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            builtLateUpdaters--;
+        }
+    }
+
     private void EnterPasses(Component component)
     {
         var hooks = component.Hooks;
@@ -529,13 +570,19 @@ public sealed class World : IDisposable
                     Call(component, Hook.OnDisable);
                 }
 
-                if (component.Awoken && !component.IsTornDown)
+                bool wasTornDown = component.IsTornDown;
+                if (component.Awoken && !wasTornDown)
                 {
                     component.IsTornDown = true;
                     Call(component, Hook.OnDestroy);
                 }
 
                 component.IsTornDown = true;
+                if (!wasTornDown)
+                {
+                    LetGoOf(component);
+                }
+
                 Invocations.Cancel(component, null);
                 Routines.StopAll(component);
                 Tweens.KillTarget(component);

@@ -23,6 +23,9 @@ internal sealed class ContactFinder
     // Every delivery fills this one record; see Collision for how long a handler may keep it.
     private Collision? report;
 
+    /// <summary>Room for a contact per collider in a step, so a crowded step does not grow the list.</summary>
+    public void MakeRoom(int colliderCount) => found.EnsureCapacity(colliderCount);
+
     public void Find(List<Collider> colliders, float deltaTime)
     {
         for (int i = 0; i < colliders.Count; i++)

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld(World world)
 
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
+    private int builtColliders;
+    private int builtBodies;
     private readonly ContactFinder contacts = new();
 
     public World World { get; } = world;
@@ -77,6 +79,37 @@ public sealed class PhysicsWorld(World world)
         }
 
         return results.Count;
+    }
+
+    /// <summary>
+    /// Counts colliders and bodies as they are added and makes the lists big enough for every one
+    /// that exists, so switching built ones on in play (a pooled dragon, its falling pieces) never
+    /// grows a list.
+    /// </summary>
+    internal void MakeRoomFor(Component component)
+    {
+        if (component is Collider)
+        {
+            builtColliders++;
+            colliders.EnsureCapacity(builtColliders);
+            contacts.MakeRoom(builtColliders);
+        }
+        else if (component is Rigidbody)
+        {
+            bodies.EnsureCapacity(++builtBodies);
+        }
+    }
+
+    internal void Forget(Component component)
+    {
+        if (component is Collider)
+        {
+            builtColliders--;
+        }
+        else if (component is Rigidbody)
+        {
+            builtBodies--;
+        }
     }
 
     internal void Register(Collider collider)
