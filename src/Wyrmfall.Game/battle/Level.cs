@@ -60,6 +60,10 @@ public sealed class Level : Component
         ApplyMission();
         MeasurePaths();
         ReleaseInitialDragons();
+
+        // Enough of each kind for every path plus a couple still falling, so the fight never
+        // stops to build a dragon.
+        ReserveDragons(Math.Min(totalDragonsForLevel, WayPointsForThatLevel.Length + 2));
     }
 
     protected override void Update()

@@ -64,6 +64,7 @@ public static class EffectEmitters
         emitter.Gravity = -2f;
         emitter.Rate = 80f;
         emitter.MaxParticles = 64;
+        emitter.Reserve();
         return emitter;
     }
 
