@@ -17,10 +17,13 @@ internal sealed class InvocationScheduler(World world)
 {
     private static readonly Dictionary<(Type, string), Action<Component>?> Operations = [];
     private static readonly MethodInfo OpenCallOf = typeof(InvocationScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private const int SpareBlock = 64;
+
     private readonly List<Entry> entries = [];
     private readonly List<Entry> due = [];
     private readonly Stack<Entry> spare = new();
     private long nextSequence;
+    private int made;
 
     public void Schedule(Component owner, string operation, float delay, float rate)
     {
@@ -191,9 +194,30 @@ internal sealed class InvocationScheduler(World world)
         return component => open((T)component);
     }
 
+    /// <summary>
+    /// Entries are made a block at a time, with room in the lists for all of them, so a busy moment
+    /// costs one allocation and the many calls scheduled after it none.
+    /// </summary>
+    private void MakeSpares()
+    {
+        made += SpareBlock;
+        spare.EnsureCapacity(made);
+        entries.EnsureCapacity(made);
+        due.EnsureCapacity(made);
+        for (int i = 0; i < SpareBlock; i++)
+        {
+            spare.Push(new Entry());
+        }
+    }
+
     private Entry Rent(Component? owner, GameObject? target, string? operation, Action<Component>? call, double dueAt, float rate)
     {
-        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        if (spare.Count == 0)
+        {
+            MakeSpares();
+        }
+
+        var entry = spare.Pop();
         entry.Owner = owner;
         entry.Target = target;
         entry.Operation = operation;
