@@ -12,30 +12,13 @@ namespace Wyrmfall.Desktop.Rendering;
 /// test depth but do not write it, carry their own light, and fade into the fog by their batch's
 /// distance. Per-frame drawing allocates nothing.
 /// </summary>
-internal sealed unsafe class ParticleRenderer : IDisposable
+internal sealed class ParticleRenderer : IDisposable
 {
     private const int DotSize = 64;
     private readonly Texture2D softDot;
 
-    public ParticleRenderer()
-    {
-        var pixels = SoftDotPixels(DotSize);
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = DotSize,
-                Height = DotSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            softDot = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref softDot);
-        Raylib.SetTextureFilter(softDot, TextureFilter.Trilinear);
-    }
+    public ParticleRenderer() =>
+        softDot = TextureUpload.FromPixels(SoftDotPixels(DotSize), DotSize, DotSize, PixelFormat.UncompressedR8G8B8A8, mipmaps: true, TextureFilter.Trilinear);
 
     /// <summary>White with an alpha falling smoothly from the centre to nothing at the rim.</summary>
     internal static byte[] SoftDotPixels(int size)

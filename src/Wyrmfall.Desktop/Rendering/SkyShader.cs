@@ -10,7 +10,7 @@ namespace Wyrmfall.Desktop.Rendering;
 /// depth without writing it. Each pixel's view direction picks a colour from the gradient, a drifting
 /// cloud layer (read from <see cref="CloudNoise"/>) and the sun disc with its glow.
 /// </summary>
-internal sealed unsafe class SkyShader : IDisposable
+internal sealed class SkyShader : IDisposable
 {
     private const int CloudTextureSize = 256;
 
@@ -97,22 +97,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private static Texture2D LoadCloudNoise()
     {
         var pixels = CloudNoise.Pixels(CloudTextureSize, CloudCells);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = CloudTextureSize,
-                Height = CloudTextureSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayscale,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = TextureUpload.FromPixels(pixels, CloudTextureSize, CloudTextureSize, PixelFormat.UncompressedGrayscale, mipmaps: true, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -8,25 +8,8 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, Texture2D>
 {
     protected override int VersionOf(Sprite source) => source.Version;
 
-    protected override Texture2D Upload(Sprite source)
-    {
-        Texture2D texture;
-        fixed (byte* pixels = source.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
+    protected override Texture2D Upload(Sprite source) =>
+        TextureUpload.FromPixels(source.Pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps: false, TextureFilter.Bilinear);
 
     /// <summary>A sprite keeps its size, so its pixels can go into the texture it already has.</summary>
     protected override Texture2D Refresh(Sprite source, Texture2D old)

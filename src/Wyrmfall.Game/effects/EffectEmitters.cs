@@ -20,20 +20,12 @@ public static class EffectEmitters
     /// <summary>A jet of fire along the object's forward, reaching <paramref name="length"/> and widening to <paramref name="endRadius"/>.</summary>
     public static ParticleEmitter FlameJet(Transform parent, float length, float endRadius)
     {
-        var emitter = Emitter("Flames", parent, Quaternion.Identity);
-        const float lifetime = 0.55f;
+        var emitter = Jet("Flames", parent, length, endRadius, 0.55f);
         emitter.Additive = true;
-        emitter.WorldSpace = false;
-        emitter.Lifetime = lifetime;
-        emitter.LifetimeJitter = 0.2f;
-        emitter.StartSpeed = length / lifetime;
-        emitter.SpeedJitter = 0.15f;
-        emitter.ConeAngleDegrees = MathF.Atan2(endRadius, length) * 180f / MathF.PI;
         emitter.StartSize = endRadius * 0.25f;
         emitter.EndSize = endRadius * 1.6f;
         emitter.StartColor = FlameCore;
         emitter.EndColor = FlameEdge.WithAlpha(0f);
-        emitter.Gravity = -2f;
         emitter.Rate = 110f;
         emitter.MaxParticles = 96;
         emitter.LightIntensity = 3f;
@@ -49,19 +41,11 @@ public static class EffectEmitters
     /// </summary>
     public static ParticleEmitter FlameBody(Transform parent, float length, float endRadius)
     {
-        var emitter = Emitter("FlameBody", parent, Quaternion.Identity);
-        const float lifetime = 0.5f;
-        emitter.WorldSpace = false;
-        emitter.Lifetime = lifetime;
-        emitter.LifetimeJitter = 0.2f;
-        emitter.StartSpeed = length / lifetime;
-        emitter.SpeedJitter = 0.15f;
-        emitter.ConeAngleDegrees = MathF.Atan2(endRadius, length) * 180f / MathF.PI;
+        var emitter = Jet("FlameBody", parent, length, endRadius, 0.5f);
         emitter.StartSize = endRadius * 0.35f;
         emitter.EndSize = endRadius * 1.5f;
         emitter.StartColor = Color.FromBytes(255, 168, 40, 235);
         emitter.EndColor = Color.FromBytes(150, 34, 8, 0);
-        emitter.Gravity = -2f;
         emitter.Rate = 80f;
         emitter.MaxParticles = 64;
         emitter.Reserve();
@@ -192,6 +176,20 @@ public static class EffectEmitters
         emitter.LightIntensity = 1.2f;
         emitter.LightRange = 5f;
         emitter.Reserve();
+        return emitter;
+    }
+
+    /// <summary>Particles streaming along the parent's forward, moving with it, to reach <paramref name="length"/> in their lifetime within a cone that widens to <paramref name="endRadius"/>.</summary>
+    private static ParticleEmitter Jet(string name, Transform parent, float length, float endRadius, float lifetime)
+    {
+        var emitter = Emitter(name, parent, Quaternion.Identity);
+        emitter.WorldSpace = false;
+        emitter.Lifetime = lifetime;
+        emitter.LifetimeJitter = 0.2f;
+        emitter.StartSpeed = length / lifetime;
+        emitter.SpeedJitter = 0.15f;
+        emitter.ConeAngleDegrees = MathF.Atan2(endRadius, length) * 180f / MathF.PI;
+        emitter.Gravity = -2f;
         return emitter;
     }
 
