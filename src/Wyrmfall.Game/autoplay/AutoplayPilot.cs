@@ -37,6 +37,9 @@ public sealed class AutoplayPilot : IInputSource
     private float nextShotAt;
     private bool fireHeld;
     private bool zoomHeld;
+    private HudMenuManager? buttonsOf;
+    private GameObject? fireButton;
+    private GameObject? zoomButton;
 
     public AutoplayPilot(World world) => this.world = world;
 
@@ -81,7 +84,10 @@ public sealed class AutoplayPilot : IInputSource
 
         float distance = Vector3.Distance(eye, chosen.Transform.Position);
         bool onTarget = MathF.Abs(yawError) < 2.5f && MathF.Abs(pitchError) < 2.5f;
-        bool wantsZoom = hud.Zoomed ? distance >= ZoomOutWithin : distance > ZoomInBeyond;
+        // With the fire button gone and the zoom button there (the tutorial's zoom step), zooming is the way on.
+        FindButtons(hud);
+        bool zoomAsked = !hud.Zoomed && fireButton is { ActiveInHierarchy: false } && zoomButton is { ActiveInHierarchy: true };
+        bool wantsZoom = zoomAsked || (hud.Zoomed ? distance >= ZoomOutWithin : distance > ZoomInBeyond);
         if (!wasZooming && onTarget && wantsZoom != hud.Zoomed)
         {
             state.SecondaryHeld = true;
@@ -94,6 +100,17 @@ public sealed class AutoplayPilot : IInputSource
             state.SetKey(Key.F, true);
             fireHeld = true;
             nextShotAt = (float)world.Clock.Time + FireCooldown;
+        }
+    }
+
+    /// <summary>The battle's fire and zoom buttons, looked up once per HUD by the names they show under.</summary>
+    private void FindButtons(HudMenuManager hud)
+    {
+        if (buttonsOf != hud)
+        {
+            buttonsOf = hud;
+            fireButton = GameObject.Find("FireButton");
+            zoomButton = GameObject.Find("ZoomButton");
         }
     }
 

@@ -101,16 +101,6 @@ public sealed class rocketLuncher : Component
             var target = AimAtDragon(out _) ? Color.Red : Color.White;
             crosshairTween = Tweens.To(crosshairColour, setCrosshairColour, target, CrosshairFadeSeconds, CrossEai);
         }
-
-        if (Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Space))
-        {
-            Fire();
-        }
-
-        if (Input.GetKeyDown(Key.M))
-        {
-            HudMenuManager.instance?.ToggleRocketSpeed();
-        }
     }
 
     private bool AimAtDragon(out RaycastHit hit) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.BattleEnd;
@@ -49,7 +50,10 @@ public static class BattleScene
         hud.FireButton.OnClick.AddListener(rig.Launcher.Fire);
         hud.ZoomButton.OnClick.AddListener(manager.ZoomedCalled);
         hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
-        new GameObject("ZoomShortcut").AddComponent<ZoomShortcut>().ZoomButton = hud.ZoomButton;
+        var shortcuts = new GameObject("ButtonShortcuts").AddComponent<ButtonShortcuts>();
+        shortcuts.Add(hud.FireButton, static () => Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Space));
+        shortcuts.Add(hud.ZoomButton, static () => Input.SecondaryPressed);
+        shortcuts.Add(hud.SpeedButton, static () => Input.GetKeyDown(Key.M));
         ReplacePanel(ref manager.gameOverMenu, ResultScreen.Build(hud.Canvas, manager));
         ReplacePanel(ref manager.reviveMenu, RevivePopup.Build(hud.Canvas));
         ReplacePanel(ref manager.pauseGame, PausePopup.Build(hud.Canvas));

@@ -31,20 +31,6 @@ public sealed class RocketLuncherTests
     }
 
     [Theory]
-    [InlineData(Key.F)]
-    [InlineData(Key.Space)]
-    public void FireKeysShoot(Key key)
-    {
-        using var scene = new LauncherScene();
-        scene.Step();
-
-        scene.Input.Tap(key);
-        scene.Step();
-
-        Assert.Single(scene.Live("PlainRocket"));
-    }
-
-    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void CrosshairFadesToRedOverADragonAndWhiteElsewhere(bool dragonAhead)
