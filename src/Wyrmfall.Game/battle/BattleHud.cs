@@ -169,6 +169,7 @@ public static class BattleHud
         var pressedLook = face.GameObject.AddComponent<ButtonFace>();
         pressedLook.Button = button;
         pressedLook.Icon = symbol.GetComponent<UiRect>();
+        pressedLook.Shadow = shadow.GameObject;
         return (button, symbol);
     }
 

@@ -6,7 +6,8 @@ namespace Wyrmfall.Game.Battle;
 
 /// <summary>
 /// Makes a HUD button's icon follow the button: it sinks a little while the button is held and
-/// fades while the button is not interactable (the button itself only tints its backing).
+/// fades while the button is not interactable (the button itself only tints its backing). The
+/// drop shadow, drawn behind the button as a separate image, shows and hides with it.
 /// </summary>
 public sealed class ButtonFace : Component
 {
@@ -15,10 +16,15 @@ public sealed class ButtonFace : Component
 
     public Button? Button;
     public UiRect? Icon;
+    public GameObject? Shadow;
 
     private Vector2 restPosition;
     private Image? iconImage;
     private float iconAlpha = 1f;
+
+    protected override void OnEnable() => ShowShadow(true);
+
+    protected override void OnDisable() => ShowShadow(false);
 
     protected override void Start()
     {
@@ -41,6 +47,14 @@ public sealed class ButtonFace : Component
         if (iconImage is { } image)
         {
             image.Color = image.Color.WithAlpha(button.Interactable ? iconAlpha : iconAlpha * DisabledAlpha);
+        }
+    }
+
+    private void ShowShadow(bool shown)
+    {
+        if (Shadow is { IsDestroyed: false } shadow)
+        {
+            shadow.SetActive(shown);
         }
     }
 }

@@ -145,6 +145,25 @@ public sealed class HudLayoutTests
         Assert.Equal(1f, icon.Color.A, 0.01f);
     }
 
+    /// <summary>A tutorial step hides the fire button; its shadow must not stay behind as a grey disc.</summary>
+    [Fact]
+    public void A_hidden_button_leaves_nothing_drawn_where_it_was_and_comes_back_whole()
+    {
+        using var battle = new HudTestBattle();
+        battle.Step();
+        var fire = battle.Parts.FireButton;
+        var area = battle.World.Ui.ScreenRectOf(fire);
+        int shown = DrawnOver(battle, area);
+
+        fire.GameObject.SetActive(false);
+        battle.Step();
+        Assert.Equal(0, DrawnOver(battle, area));
+
+        fire.GameObject.SetActive(true);
+        battle.Step();
+        Assert.Equal(shown, DrawnOver(battle, area));
+    }
+
     [Theory]
     [InlineData(1280, 720, false, 64)]
     [InlineData(1920, 1080, false, 96)]
@@ -306,6 +325,14 @@ public sealed class HudLayoutTests
     }
 
     /// <summary>The translucent backing a counter's text sits on.</summary>
+    /// <summary>Visible draw commands whose middle lies inside the area.</summary>
+    private static int DrawnOver(HudTestBattle battle, Engine.UI.ScreenRect area)
+    {
+        var commands = new List<Engine.Rendering.UiDrawCommand>();
+        battle.World.Ui.BuildDrawList(new Vector2(1280f, 720f), commands);
+        return commands.Count(c => c.Color.A > 0f && area.Contains(new Vector2(c.X + (c.Width * 0.5f), c.Y + (c.Height * 0.5f))));
+    }
+
     private static Image Backing(Text text) => text.Transform.Parent!.GameObject.GetComponent<Image>()!;
 
     private static Engine.Rendering.Color FaceColor(HudTestBattle battle, Button button)
