@@ -70,7 +70,9 @@ public static class TutorialBuilder
         release.Look = look;
         release.LookArea = lookArea;
 
-        var panel = Decoration(UiFactory.Image(canvas, "TutorialPannel", UiFactory.Top, new Vector2(0f, 108f), PanelSize, PanelColor));
+        // The panel only holds the instructions; each carries its own backing, so none is left
+        // on screen once the instructions are hidden.
+        var panel = Decoration(UiFactory.Image(canvas, "TutorialPannel", UiFactory.Top, new Vector2(0f, 108f), PanelSize, Color.Clear));
         var heading = Decoration(UiFactory.Image(panel, "Heading", UiFactory.Top, new Vector2(0f, 12f), new Vector2(240f, 48f), HeadingColor));
         UiFactory.Text(heading, "Label", HeadingText, UiFactory.Center, Vector2.Zero, new Vector2(240f, 48f), 36f, Color.White);
         tutorial.heading = heading;
@@ -98,7 +100,7 @@ public static class TutorialBuilder
 
     private static Image Instruction(Image panel, string name, Sprite picture, string caption, bool shown)
     {
-        var row = Decoration(UiFactory.Image(panel, name, UiFactory.Top, new Vector2(0f, 70f), InstructionSize, Color.FromBytes(0, 0, 0, 0)));
+        var row = Decoration(UiFactory.Image(panel, name, UiFactory.Top, new Vector2(0f, 70f), InstructionSize, PanelColor));
         Decoration(UiFactory.Image(row, "Picture", UiFactory.Left, new Vector2(8f, 0f), new Vector2(108f, 108f), Color.White, picture));
         UiFactory.Text(row, "Caption", caption, UiFactory.Left, new Vector2(128f, 0f), new Vector2(InstructionSize.X - 136f, 56f), 34f, Color.White, TextAlign.Left);
         row.GameObject.SetActive(shown);
