@@ -12,13 +12,11 @@ namespace Wyrmfall.Game.Battle;
 /// flame, streaming out of the mouth along +Z with smoke curling off its end, and a flickering white-hot tongue at the lips.
 /// <see cref="activate"/> switches it.
 /// </summary>
-public sealed class FireBreath : Component
+public sealed class FireBreath : TimedEffect
 {
     private static readonly Color TongueColour = Color.FromBytes(255, 220, 130, 200);
 
     private static Mesh? tongueMesh;
-
-    private float age;
 
     public float Length { get; private set; } = 9f;
 
@@ -70,19 +68,7 @@ public sealed class FireBreath : Component
         GameObject.SetActive(on);
     }
 
-    protected override void OnEnable()
-    {
-        age = 0f;
-        Apply();
-    }
-
-    protected override void Update()
-    {
-        age += Time.DeltaTime;
-        Apply();
-    }
-
-    private void Apply()
+    protected override void Apply()
     {
         if (Tongue is not { } tongue)
         {
@@ -90,8 +76,8 @@ public sealed class FireBreath : Component
         }
 
         // The fire takes a moment to reach full length, then flickers.
-        float grow = Math.Min(1f, age / 0.25f);
-        float flicker = 1f + (0.12f * MathF.Sin(age * 37f)) + (0.08f * MathF.Sin(age * 23f));
+        float grow = Math.Min(1f, Age / 0.25f);
+        float flicker = 1f + (0.12f * MathF.Sin(Age * 37f)) + (0.08f * MathF.Sin(Age * 23f));
         float radius = EndRadius * 0.3f * flicker;
         tongue.Transform.LocalScale = new Vector3(radius, radius, Length * 0.22f * grow * flicker);
     }

@@ -10,11 +10,9 @@ namespace Wyrmfall.Game.Effects;
 /// a shock ring and a puff of smoke, played each time its object is activated. Explosions of
 /// rockets, dragons and bombs are made of these.
 /// </summary>
-public sealed class Fireball : Component
+public sealed class Fireball : TimedEffect
 {
     private static Mesh? ballMesh;
-
-    private float age;
 
     public float Radius { get; set; } = 4f;
 
@@ -66,23 +64,16 @@ public sealed class Fireball : Component
         return fireball;
     }
 
-    protected override void OnEnable()
+    protected override void OnShown()
     {
-        age = 0f;
-        Apply(0f);
         Sparks?.Emit(SparkCount);
         Smoke?.Emit(SmokeCount);
     }
 
-    protected override void Update()
+    protected override void Apply()
     {
-        age += Time.DeltaTime;
-        float t = Math.Min(1f, age / Duration);
-        Apply(t);
-    }
+        float t = Math.Min(1f, Age / Duration);
 
-    private void Apply(float t)
-    {
         // Swells fast, then lingers and fades as smoke would.
         float swell = 1f - ((1f - t) * (1f - t) * (1f - t));
         float fade = 1f - t;

@@ -9,14 +9,12 @@ namespace Wyrmfall.Game.Effects;
 /// A flat glowing ring that races outwards from an explosion and fades, played each time its object
 /// is activated. The ring lies in the object's XZ plane.
 /// </summary>
-public sealed class ShockRing : Component
+public sealed class ShockRing : TimedEffect
 {
     private const int Segments = 40;
     private const float InnerFraction = 0.82f;
 
     private static Mesh? ringMesh;
-
-    private float age;
 
     public float Radius { get; set; } = 8f;
 
@@ -27,7 +25,7 @@ public sealed class ShockRing : Component
     public MeshRenderer? Ring { get; private set; }
 
     /// <summary>Fraction of the way through the ring's life, 1 once it has faded.</summary>
-    public float Progress => Math.Min(1f, age / Duration);
+    public float Progress => Math.Min(1f, Age / Duration);
 
     public static ShockRing Create(Transform parent, float radius)
     {
@@ -41,19 +39,7 @@ public sealed class ShockRing : Component
         return ring;
     }
 
-    protected override void OnEnable()
-    {
-        age = 0f;
-        Apply();
-    }
-
-    protected override void Update()
-    {
-        age += Time.DeltaTime;
-        Apply();
-    }
-
-    private void Apply()
+    protected override void Apply()
     {
         if (Ring is not { } ring)
         {
