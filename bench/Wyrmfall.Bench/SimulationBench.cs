@@ -42,7 +42,7 @@ public static class SimulationBench
         // lingering at once (every dragon in flight, and a kill a second over the remains' seven
         // seconds). Then the fight settles for a while longer, until the lists it fills (contacts,
         // bodies, voices) have met their peaks too: that is the steady state measured.
-        Game.Battle.LevelsManager.instance?.CurrentLevel?.ReserveDragons(perKind: dragons + 8);
+        Game.Battle.Levels.LevelsManager.instance?.CurrentLevel?.ReserveDragons(perKind: dragons + 8);
         for (int i = 0; i < warmupFrames * SettleFactor; i++)
         {
             world.Step(FrameSeconds);
@@ -61,7 +61,7 @@ public static class SimulationBench
         clock.Stop();
         trace?.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int alive = Game.Battle.DragonCtrl.InPlay.Count(d => !d.jetDestroyed);
+        int alive = Game.Battle.Dragons.DragonCtrl.InPlay.Count(d => !d.jetDestroyed);
         return new Result(dragons, clock.Elapsed.TotalMilliseconds / measuredFrames, (double)allocated / measuredFrames, alive);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Audio;
-using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Scenes;

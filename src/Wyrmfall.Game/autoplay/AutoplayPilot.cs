@@ -3,7 +3,8 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Autoplay;

@@ -1,7 +1,7 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 
 namespace Wyrmfall.Game.Autoplay;
 

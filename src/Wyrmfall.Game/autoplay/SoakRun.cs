@@ -1,6 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 

@@ -5,7 +5,7 @@ using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;

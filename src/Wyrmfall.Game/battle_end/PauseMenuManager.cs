@@ -2,7 +2,7 @@ using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;

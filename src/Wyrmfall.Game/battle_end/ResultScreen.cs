@@ -2,7 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 
 namespace Wyrmfall.Game.BattleEnd;
 

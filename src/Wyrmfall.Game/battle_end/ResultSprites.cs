@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Painting;
 
 namespace Wyrmfall.Game.BattleEnd;
 

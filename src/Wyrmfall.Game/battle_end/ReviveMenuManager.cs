@@ -1,6 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Services;
 
 namespace Wyrmfall.Game.BattleEnd;

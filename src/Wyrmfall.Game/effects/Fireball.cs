@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Engine.Timing;
 
 namespace Wyrmfall.Game.Effects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Launcher;
 
 namespace Wyrmfall.Game.Effects;
 

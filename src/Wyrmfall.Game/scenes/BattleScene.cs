@@ -2,10 +2,13 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.Battle.Tutorial;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.State;
-using Wyrmfall.Game.Battle.FirstPerson;
 
 namespace Wyrmfall.Game.Scenes;
 

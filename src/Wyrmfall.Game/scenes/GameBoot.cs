@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Audio;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Loading;
 using Wyrmfall.Game.Scenes.Scenery;

@@ -1,8 +1,11 @@
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Services;
-using Timer = Wyrmfall.Game.Battle.Timer;
+using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
 namespace Wyrmfall.Game.State;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Physics;
 using Xunit;
 
 namespace Wyrmfall.Engine.Tests.Physics;

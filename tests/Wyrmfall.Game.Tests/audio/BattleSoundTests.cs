@@ -4,7 +4,6 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Audio;
-using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.Tests.Battle.Hud;
 using Wyrmfall.Game.Tests.Battle.Launcher;
 using Wyrmfall.Game.Tests.Battle.Levels;

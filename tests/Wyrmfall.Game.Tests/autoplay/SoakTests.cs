@@ -1,6 +1,4 @@
-using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
-using Wyrmfall.Game.State;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Autoplay;

@@ -1,7 +1,8 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Game.Autoplay;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 using Xunit;

@@ -1,9 +1,9 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Maths;
-using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Effects;
 using Wyrmfall.Game.Tests.Battle.Levels;
 using Xunit;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Bombing;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Effects;
 using Xunit;
 

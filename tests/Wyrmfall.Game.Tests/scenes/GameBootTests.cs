@@ -1,6 +1,5 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
-using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 using Xunit;

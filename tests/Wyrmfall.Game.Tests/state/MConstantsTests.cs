@@ -1,4 +1,3 @@
-using Wyrmfall.Game.State;
 using Xunit;
 using static Wyrmfall.Game.State.MConstants;
 

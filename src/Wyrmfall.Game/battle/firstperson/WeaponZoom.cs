@@ -1,6 +1,7 @@
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle.FirstPerson;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 using static Wyrmfall.Game.Scenes.Scenery.PropModels;
 
@@ -70,7 +71,7 @@ public static class CastleScenery
     private static Color LandColor(Vector3 position, Vector3 normal)
     {
         float r = new Vector2(position.X, position.Z).Length();
-        float patch = Battle.PerlinNoise.Sample(position.X * 0.04f, position.Z * 0.04f);
+        float patch = PerlinNoise.Sample(position.X * 0.04f, position.Z * 0.04f);
         var grass = Color.Lerp(Color.FromBytes(78, 116, 52), Color.FromBytes(118, 150, 70), patch);
 
         // Trodden earth in and around the courtyard, bare rock on steep slopes, snow on the peaks.

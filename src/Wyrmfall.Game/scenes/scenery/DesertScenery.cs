@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 using static Wyrmfall.Game.Scenes.Scenery.PropModels;
 
@@ -57,7 +58,7 @@ public static class DesertScenery
 
     private static Color SandColor(Vector3 position, Vector3 normal)
     {
-        float grain = Battle.PerlinNoise.Sample(position.X * 0.05f, position.Z * 0.05f);
+        float grain = PerlinNoise.Sample(position.X * 0.05f, position.Z * 0.05f);
         var light = Color.FromBytes(224, 190, 134);
         var deep = Color.FromBytes(190, 144, 92);
         var sand = Color.Lerp(deep, light, (grain * 0.7f) + (MathF.Min(position.Y, 20f) / 60f));

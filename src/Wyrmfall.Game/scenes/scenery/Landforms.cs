@@ -1,5 +1,4 @@
 using Wyrmfall.Engine.Maths;
-using Wyrmfall.Game.Battle;
 
 namespace Wyrmfall.Game.Scenes.Scenery;
 

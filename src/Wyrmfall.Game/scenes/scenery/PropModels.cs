@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Game.Scenes.Scenery;

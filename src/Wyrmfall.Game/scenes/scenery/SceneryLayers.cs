@@ -1,4 +1,5 @@
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Launcher;
+
 
 namespace Wyrmfall.Game.Scenes.Scenery;
 

@@ -13,7 +13,7 @@ public static class ViewCorridor
 
     /// <summary>The player's feet (the level spawn point) and eye.</summary>
     public static readonly Vector3 Feet = new(0f, 2f, 0f);
-    public static readonly Vector3 Eye = Feet + new Vector3(0f, Battle.PlayerRig.EyeHeight, 0f);
+    public static readonly Vector3 Eye = Feet + new Vector3(0f, Battle.Launcher.PlayerRig.EyeHeight, 0f);
 
     /// <summary>Whether a box reaches into the corridor.</summary>
     public static bool Touches(Engine.Rendering.Bounds box)

@@ -2,7 +2,8 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Bombing;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.State;
 using Xunit;
 

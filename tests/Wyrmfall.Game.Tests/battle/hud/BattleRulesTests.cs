@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 using Xunit;

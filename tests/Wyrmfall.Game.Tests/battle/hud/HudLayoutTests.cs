@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Bombing;
+using Wyrmfall.Game.Battle.Hud;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;

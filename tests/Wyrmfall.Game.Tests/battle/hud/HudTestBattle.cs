@@ -4,10 +4,11 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Platform;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Bombing;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
-using Timer = Wyrmfall.Game.Battle.Timer;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
 

@@ -1,7 +1,7 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.State;
 using Xunit;
-using Timer = Wyrmfall.Game.Battle.Timer;
+using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
 

@@ -1,4 +1,4 @@
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Levels;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Battle.Launcher;
 using Xunit;

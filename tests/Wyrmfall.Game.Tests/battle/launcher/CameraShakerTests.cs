@@ -2,7 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;

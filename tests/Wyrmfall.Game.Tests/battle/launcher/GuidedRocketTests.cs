@@ -5,7 +5,8 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
 using Xunit;
 

@@ -4,7 +4,9 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.State;
 

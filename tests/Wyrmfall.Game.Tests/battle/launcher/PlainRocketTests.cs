@@ -3,7 +3,8 @@ using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;

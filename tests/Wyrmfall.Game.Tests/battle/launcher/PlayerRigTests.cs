@@ -2,8 +2,8 @@ using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.Battle.FirstPerson;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;

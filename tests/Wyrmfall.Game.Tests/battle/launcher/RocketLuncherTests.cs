@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wyrmfall.Engine.Animation;
-using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
 using Xunit;
@@ -96,7 +95,7 @@ public sealed class RocketLuncherTests
     {
         using var scene = new LauncherScene();
         scene.Step();
-        var shaker = scene.Rig.Camera.GetComponent<Game.Battle.CameraShaker>()!;
+        var shaker = scene.Rig.Camera.GetComponent<Game.Battle.Launcher.CameraShaker>()!;
 
         scene.Rig.Launcher.Fire();
 

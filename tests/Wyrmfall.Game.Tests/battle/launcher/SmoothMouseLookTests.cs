@@ -2,8 +2,8 @@ using System.Numerics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.Battle.FirstPerson;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;

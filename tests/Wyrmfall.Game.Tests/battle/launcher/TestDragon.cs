@@ -1,5 +1,5 @@
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
 

@@ -1,6 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
 using Xunit;
 

@@ -4,9 +4,9 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
-using Timer = Wyrmfall.Game.Battle.Timer;
 
 namespace Wyrmfall.Game.Tests.Battle.Levels;
 

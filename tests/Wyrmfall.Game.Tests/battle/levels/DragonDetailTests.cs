@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Levels;

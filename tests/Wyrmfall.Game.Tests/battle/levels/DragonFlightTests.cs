@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.State;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
 using Xunit;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
 using Xunit;
-using Timer = Wyrmfall.Game.Battle.Timer;
+using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
 namespace Wyrmfall.Game.Tests.Battle.Levels;
 

@@ -1,4 +1,4 @@
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.State;
 using Xunit;
 

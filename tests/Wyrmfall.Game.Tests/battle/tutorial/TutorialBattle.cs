@@ -3,8 +3,10 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Platform;
-using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.Battle.Tutorial;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Battle.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Dragons;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Tutorial;

@@ -1,7 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
-using Wyrmfall.Game.Battle;
-using Wyrmfall.Game.State;
+using Wyrmfall.Game.Battle.Hud;
 using Xunit;
 using Modes = Wyrmfall.Game.State.MConstants.GAME_MODES;
 

@@ -4,7 +4,7 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Services;

@@ -3,7 +3,7 @@ using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.Battle;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;

@@ -1,16 +1,15 @@
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.BattleEnd;
-using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 using Xunit;
-using Timer = Wyrmfall.Game.Battle.Timer;
+using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
 namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
 

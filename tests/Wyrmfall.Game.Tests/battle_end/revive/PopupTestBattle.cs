@@ -1,7 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.BattleEnd;
-using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Battle.Hud;
 
 namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
@@ -9,7 +8,7 @@ namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
 /// <summary>The HUD test battle with the finished revive and pause popups in place of the HUD's placeholders.</summary>
 internal sealed class PopupTestBattle : IDisposable
 {
-    public PopupTestBattle(Action<Game.Battle.Level>? campaign = null)
+    public PopupTestBattle(Action<Game.Battle.Levels.Level>? campaign = null)
     {
         Battle = new HudTestBattle(campaign: campaign);
         Revive = RevivePopup.Build(Battle.Parts.Canvas);

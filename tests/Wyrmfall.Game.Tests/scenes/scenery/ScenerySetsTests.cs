@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Battle;
 using Wyrmfall.Game.Battle.FirstPerson;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Scenes.Scenery;
 using Xunit;

@@ -1,8 +1,0 @@
-using Wyrmfall.Engine.Core;
-
-namespace Wyrmfall.Game.Battle;
-
-/// <summary>Marks the object that holds a scene's enemy spawners; it has no behaviour.</summary>
-public sealed class EnemyCreatorCTRL : Component
-{
-}

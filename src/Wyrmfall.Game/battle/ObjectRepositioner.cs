@@ -1,9 +1,0 @@
-using Wyrmfall.Engine.Core;
-
-namespace Wyrmfall.Game.Battle;
-
-/// <summary>Holds a reference to an enemy object for the scene; it has no behaviour.</summary>
-public sealed class ObjectRepositioner : Component
-{
-    public GameObject? enemy;
-}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Wyrmfall.Engine.Animation;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Physics;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio;
+using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Game.Battle.Launcher;
+
+/// <summary>
+/// The player's launcher: colours the crosshair red over a dragon, and fires. The shot at the last
+/// dragon a battle requires is a guided rocket in slow motion; every other shot is a plain rocket.
+/// </summary>
+public sealed class rocketLuncher : Component
+{
+    public const int DragonLayer = 22;
+    public const float CooldownSeconds = 1f;
+    public const float AimDistance = 50f;
+    public const float CrosshairFadeSeconds = 0.3f;
+
+    public Template[] AllRocket = [];
+    public Transform[] AllRocketSpawnPosion = [];
+    public Template? Rocket;
+    public Transform? RocketSpawnPosition;
+    public Template? RocketSimpleClone;
+    public Image? CrossEai;
+    public bool FireStay;
+
+    /// <summary>The main camera's shaker, jolted by every shot.</summary>
+    public CameraShaker? Shaker;
+
+    private readonly Func<Color> crosshairColour;
+    private readonly Action<Color> setCrosshairColour;
+    private TweenHandle crosshairTween;
+    private TemplatePool? plainRockets;
+
+    public rocketLuncher()
+    {
+        crosshairColour = () => CrossEai?.Color ?? Color.White;
+        setCrosshairColour = colour =>
+        {
+            if (CrossEai is { } image)
+            {
+                image.Color = colour;
+            }
+        };
+    }
+
+    public void Fire()
+    {
+        if (FireStay)
+        {
+            return;
+        }
+
+        FireStay = true;
+        Invoke(nameof(FireAgainCheck), CooldownSeconds);
+        Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
+        HudMenuManager.instance?.BulletFired();
+        SoundPlayer.PlayAt(SoundBank.RocketLaunch, Transform.Position);
+        if (AimAtDragon(out var hit) && HudMenuManager.TotalEnemiesToKill == 1)
+        {
+            FireGuided(hit);
+        }
+        else
+        {
+            FirePlain();
+        }
+    }
+
+    public void FireAgainCheck() => FireStay = false;
+
+    protected override void OnEnable()
+    {
+        if (PlayerDataController.Instance is not { } save)
+        {
+            return;
+        }
+
+        int index = save.playerData.CurrentSelectedVehicle - 1;
+        if (index < 0 || index >= AllRocket.Length || index >= AllRocketSpawnPosion.Length)
+        {
+            Log.Warning($"'{Name}' has no rocket for vehicle {save.playerData.CurrentSelectedVehicle}; it keeps the one it has.");
+            return;
+        }
+
+        Rocket = AllRocket[index];
+        RocketSpawnPosition = AllRocketSpawnPosion[index];
+    }
+
+    protected override void Update()
+    {
+        if (CrossEai is not null)
+        {
+            // One fade at a time: each frame's fade replaces the last one.
+            crosshairTween.Kill();
+            var target = AimAtDragon(out _) ? Color.Red : Color.White;
+            crosshairTween = Tweens.To(crosshairColour, setCrosshairColour, target, CrosshairFadeSeconds, CrossEai);
+        }
+    }
+
+    private bool AimAtDragon(out RaycastHit hit) =>
+        Physics.Raycast(Transform.Position, Transform.Forward, out hit) && hit.GameObject.Layer == DragonLayer;
+
+    private Vector3 SpawnPoint => RocketSpawnPosition?.Position ?? Transform.Position;
+
+    private void FireGuided(RaycastHit hit)
+    {
+        if (Rocket is null)
+        {
+            Log.Warning($"'{Name}' has no guided rocket to fire.");
+            return;
+        }
+
+        var rocket = GameObject.Instantiate(Rocket, SpawnPoint, Quaternion.Identity);
+        rocket.GetComponent<RocketCtrl>()?.HitInformation(hit.Point, hit.GameObject);
+        if (CrossEai is not null)
+        {
+            CrossEai.Enabled = false;
+        }
+
+        hit.GameObject.GetComponent<DragonCtrl>()?.PauseForGuidedShot();
+        if (HudMenuManager.instance is { } hud)
+        {
+            foreach (var button in hud.UItoDisAble)
+            {
+                button.Interactable = false;
+            }
+        }
+    }
+
+    private void FirePlain()
+    {
+        if (RocketSimpleClone is null)
+        {
+            Log.Warning($"'{Name}' has no plain rocket to fire.");
+            return;
+        }
+
+        var view = Camera.Main?.Transform ?? Transform;
+        var aimPoint = view.Position + (AimDistance * view.Forward);
+
+        // A spent rocket goes back to the pool, so the next shot flies the same objects again.
+        if (plainRockets?.Template != RocketSimpleClone)
+        {
+            plainRockets = new TemplatePool(RocketSimpleClone);
+        }
+
+        var rocket = plainRockets.Take(SpawnPoint, Quaternion.Identity);
+        rocket.Transform.LookAt(aimPoint);
+        rocket.SetActive(true);
+        if (MConstants.CurrentGameMode == MConstants.GAME_MODES.FREE)
+        {
+            HudMenuManager.instance?.refreshStats();
+        }
+    }
+}

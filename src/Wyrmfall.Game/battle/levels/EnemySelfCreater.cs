@@ -1,0 +1,20 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.Battle.Hud;
+
+namespace Wyrmfall.Game.Battle.Levels;
+
+/// <summary>Adds one enemy to the battle's target count and creates it just above itself.</summary>
+public sealed class EnemySelfCreater : Component
+{
+    public Template? enemy;
+
+    protected override void Start()
+    {
+        HudMenuManager.TotalEnemiesToKill++;
+        if (enemy is not null)
+        {
+            GameObject.Instantiate(enemy, Transform.Position + Vector3.UnitY, Transform.Rotation);
+        }
+    }
+}
