@@ -30,7 +30,8 @@ public static class DataFolder
             return new DataFolderChoice(Path.Combine(xdg, Name), "XDG_DATA_HOME");
         }
 
-        const string advice = "set it, or XDG_DATA_HOME, or pass --data-dir";
+        // The flag is not named: the player did not give it, and the fault is in the variable.
+        const string advice = "set HOME to your home folder or XDG_DATA_HOME to an absolute path";
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home))
         {
