@@ -52,6 +52,13 @@ public sealed class DataFolderLock : IDisposable
             });
         }
 
+        // A FIFO or a socket cannot seek: only a regular file is taken as the lock.
+        if (Libc.Seek(descriptor, 0, Libc.SeekEnd) < 0)
+        {
+            _ = Libc.Close(descriptor);
+            throw new DataFolderException($"{choice.Source}: the lock file '{path}' is not a regular file; remove it");
+        }
+
         if (Libc.Flock(descriptor, Libc.LockExclusive | Libc.LockNonBlocking) != 0)
         {
             int error = Marshal.GetLastPInvokeError();

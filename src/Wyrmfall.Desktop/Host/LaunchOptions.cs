@@ -150,7 +150,9 @@ public sealed record LaunchOptions
     {
         if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int number))
         {
-            throw new LaunchOptionsException($"{flag}: '{value}' is not a whole number");
+            throw new LaunchOptionsException(value.TrimStart('-').Length > 0 && value.TrimStart('-').All(char.IsAsciiDigit)
+                ? $"{flag}: {value} is out of range ({min} to {max})"
+                : $"{flag}: '{value}' is not a whole number");
         }
 
         return number < min || number > max

@@ -178,9 +178,10 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("link")]
-    [InlineData("folder")]
-    public void A_lock_file_that_is_a_link_or_a_folder_exits_4_and_is_left_alone(string kind)
+    [InlineData("link", "is a link")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "is not a regular file")]
+    public void A_lock_file_that_is_a_link_a_folder_or_a_fifo_exits_4_and_is_left_alone(string kind, string said)
     {
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
@@ -190,15 +191,19 @@ public sealed class GameProcessTests : IDisposable
         {
             File.CreateSymbolicLink(lockFile, target);
         }
-        else
+        else if (kind == "folder")
         {
             Directory.CreateDirectory(lockFile);
+        }
+        else
+        {
+            System.Diagnostics.Process.Start("mkfifo", [lockFile])!.WaitForExit();
         }
 
         var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]);
 
         Assert.True(exit == 4, $"exit {exit}: {errors}");
-        Assert.Contains(kind, OneLine(errors));
+        Assert.Contains(said, OneLine(errors));
         Assert.False(File.Exists(target));
         Assert.False(File.Exists(Path.Combine(data, "wyrmfall.log")));
     }

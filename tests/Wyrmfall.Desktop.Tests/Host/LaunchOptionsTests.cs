@@ -20,6 +20,8 @@ public sealed class LaunchOptionsTests
         { ["--scene", "Moon"], "--scene" },
         { ["--frames", "-5"], "--frames" },
         { ["--frames", "1.5"], "--frames" },
+        { ["--frames", "99999999999"], "--frames" },
+        { ["--width", "-100000000000000000000"], "--width" },
         { ["--seed", "x"], "--seed" },
         { ["--width", "10"], "--width" },
         { ["--height", "99999"], "--height" },
