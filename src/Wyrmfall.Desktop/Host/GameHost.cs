@@ -12,45 +12,96 @@ namespace Wyrmfall.Desktop.Host;
 /// <summary>Start-up and shut-down of the game process: options, data folder, log, world, loop, report.</summary>
 public static class GameHost
 {
-    public const int UsageError = 2;
-
     /// <summary>Workers per assembly that compile the game's code ahead (measured: more gain nothing).</summary>
     private const int CodeWarmupWorkers = 3;
 
     public static int Run(string[] args)
     {
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            // Whatever the log already said, the shell gets the contract's one line and code.
+            return Fail(ExitCode.InternalError, $"unexpected error: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Every check that can refuse the run comes before anything is written.</summary>
+    private static int Start(string[] args)
+    {
         LaunchOptions options;
-        string dataFolder;
+        DataFolderChoice dataFolder;
         try
         {
             options = LaunchOptions.Parse(args, SceneCatalog.Names, MConstants.MAX_LEVELS);
             if (options.ShowHelp)
             {
                 Console.WriteLine(LaunchOptions.Usage);
-                return 0;
+                return ExitCode.Done;
             }
 
-            dataFolder = DataFolder.Prepare(options.DataDir);
+            dataFolder = DataFolder.Locate(options.DataDir, Environment.GetEnvironmentVariable);
+            RefuseOwnFile("--report", options.ReportPath, dataFolder);
+            RefuseOwnFile("--screenshot", options.ScreenshotPath, dataFolder);
         }
         catch (LaunchOptionsException e)
         {
-            Console.Error.WriteLine("wyrmfall: " + e.Message);
-            return UsageError;
+            return Fail(ExitCode.BadArguments, e.Message);
+        }
+        catch (DataFolderException e)
+        {
+            return Fail(ExitCode.DataFolderUnusable, e.Message);
         }
 
-        Application.PersistentDataPath = dataFolder;
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        using var fileLog = new FileLogSink(Path.Combine(dataFolder, DataFolder.LogFileName));
-        Log.AddSink(fileLog);
+        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            return Fail(ExitCode.NoDisplay, noDisplay);
+        }
+
+        DataFolderLock folderLock;
         try
         {
-            return RunGame(options);
+            DataFolder.Create(dataFolder);
+            folderLock = DataFolderLock.Take(dataFolder);
         }
-        finally
+        catch (DataFolderException e)
         {
-            Log.RemoveSink(console);
+            return Fail(ExitCode.DataFolderUnusable, e.Message);
         }
+
+        using (folderLock)
+        {
+            Application.PersistentDataPath = dataFolder.Path;
+            var console = new ConsoleLogSink();
+            Log.AddSink(console);
+            using var fileLog = new FileLogSink(Path.Combine(dataFolder.Path, DataFolder.LogFileName));
+            Log.AddSink(fileLog);
+            try
+            {
+                return RunGame(options);
+            }
+            finally
+            {
+                Log.RemoveSink(console);
+                Log.RemoveSink(fileLog);
+            }
+        }
+    }
+
+    private static void RefuseOwnFile(string flag, string? path, DataFolderChoice dataFolder)
+    {
+        if (path is not null && DataFolder.Owns(dataFolder.Path, path))
+        {
+            throw new LaunchOptionsException($"{flag}: '{path}' is one of the game's own files in the data folder");
+        }
+    }
+
+    private static int Fail(int code, string line)
+    {
+        Console.Error.WriteLine("wyrmfall: " + line);
+        return code;
     }
 
     private static int RunGame(LaunchOptions options)
@@ -74,6 +125,7 @@ public static class GameHost
 
         // The content is made on workers from here on, while the window opens.
         loading.Start();
+        var unwritten = new UnwrittenOutputs();
         long frames;
         try
         {
@@ -83,13 +135,13 @@ public static class GameHost
                 TraceIfAsked(loading);
                 frames = HeadlessLoop.Run(world, options.Frames);
             }
-            else if (WindowLoop.Run(world, options, loading) is { } shown)
+            else if (WindowLoop.Run(world, options, loading, unwritten) is { } shown)
             {
                 frames = shown;
             }
             else
             {
-                return 1;
+                return Fail(ExitCode.NoDisplay, "no display: no window could be opened (see the error above); run with --headless to play without one");
             }
         }
         finally
@@ -100,10 +152,17 @@ public static class GameHost
 
         if (options.ReportPath is { } reportPath)
         {
-            RunReport.Write(reportPath, world, frames);
+            try
+            {
+                RunReport.Write(reportPath, world, frames);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                unwritten.Add("--report", reportPath, e.Message);
+            }
         }
 
-        return 0;
+        return unwritten.Line is { } line ? Fail(ExitCode.OutputNotWritten, line) : ExitCode.Done;
     }
 
     internal static void TraceIfAsked(LoadingSequence loading)

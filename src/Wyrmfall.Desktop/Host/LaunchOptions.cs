@@ -62,12 +62,18 @@ public sealed record LaunchOptions
           --width N           window width in pixels (default 1280)
           --height N          window height in pixels (default 720)
           --fullscreen        start full screen (F11 toggles)
-          --help              show this text
+          -h, --help          show this text
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="LaunchOptionsException"/> naming its flag.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames, int maxLevel)
     {
+        // Help is asked for in a hurry: it wins over anything else on the line.
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
+
         var options = new LaunchOptions();
         var seen = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
@@ -105,12 +111,11 @@ public sealed record LaunchOptions
                 "--frames" => options with { Frames = Integer(flag, Value(), 1, int.MaxValue) },
                 "--seed" => options with { Seed = Integer(flag, Value(), int.MinValue, int.MaxValue) },
                 "--data-dir" => options with { DataDir = FolderPath(flag, Value()) },
-                "--screenshot" => options with { ScreenshotPath = OutputFile(flag, Value(), ".png") },
-                "--report" => options with { ReportPath = OutputFile(flag, Value(), null) },
+                "--screenshot" => options with { ScreenshotPath = OutputFile.Check(flag, Value(), ".png") },
+                "--report" => options with { ReportPath = OutputFile.Check(flag, Value(), null) },
                 "--width" => options with { Width = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--height" => options with { Height = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--fullscreen" => options with { Fullscreen = true },
-                "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new LaunchOptionsException($"unknown option {flag} (see --help)"),
             };
         }
@@ -145,7 +150,9 @@ public sealed record LaunchOptions
     {
         if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int number))
         {
-            throw new LaunchOptionsException($"{flag}: '{value}' is not a whole number");
+            throw new LaunchOptionsException(value.TrimStart('-').Length > 0 && value.TrimStart('-').All(char.IsAsciiDigit)
+                ? $"{flag}: {value} is out of range ({min} to {max})"
+                : $"{flag}: '{value}' is not a whole number");
         }
 
         return number < min || number > max
@@ -160,32 +167,6 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"{flag}: '{value}' is not a usable folder path");
         }
 
-        var full = Path.GetFullPath(value);
-        return File.Exists(full)
-            ? throw new LaunchOptionsException($"{flag}: '{value}' is a file, not a folder")
-            : full;
-    }
-
-    private static string OutputFile(string flag, string value, string? requiredExtension)
-    {
-        if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
-        {
-            throw new LaunchOptionsException($"{flag}: '{value}' is not a usable file path");
-        }
-
-        var full = Path.GetFullPath(value);
-        if (Directory.Exists(full))
-        {
-            throw new LaunchOptionsException($"{flag}: '{value}' is a folder, not a file");
-        }
-
-        if (!Directory.Exists(Path.GetDirectoryName(full)))
-        {
-            throw new LaunchOptionsException($"{flag}: the folder of '{value}' does not exist");
-        }
-
-        return requiredExtension is not null && !full.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase)
-            ? throw new LaunchOptionsException($"{flag}: '{value}' must end in {requiredExtension}")
-            : full;
+        return Path.GetFullPath(value);
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -22,7 +22,7 @@ public static class RunReport
             ["level"] = MConstants.CurrentLevelNumber_pro,
             ["isGameOver"] = MConstants.isGameOver,
             ["isPlayerWin"] = MConstants.isPlayerWin,
-            ["battle"] = Battle(world),
+            ["battle"] = JsonSerializer.SerializeToNode(BattleReport.Of(world)),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["save"] = record is null ? null : JsonSerializer.SerializeToNode(record, RecordJson),
         };
@@ -30,16 +30,4 @@ public static class RunReport
 
     public static void Write(string path, World world, long frames) =>
         File.WriteAllText(path, Build(world, frames).ToJsonString(RecordJson) + "\n");
-
-    /// <summary>The battle's counters, or null outside a battle.</summary>
-    private static JsonObject? Battle(World world) => HudMenuManager.instance is not { } hud ? null : new JsonObject
-    {
-        ["TotalEnemiesKilled"] = hud.TotalEnemiesKilled,
-        ["TotalBulletsConsumed"] = hud.TotalBulletsConsumed,
-        ["TotalRocketsToUse"] = hud.TotalRocketsToUse,
-        ["TotalEnemiesToKill"] = HudMenuManager.TotalEnemiesToKill,
-        ["MissShotsCount"] = hud.MissShotsCount,
-        ["defeatReason"] = hud.defeatReasonText?.Value,
-        ["gameTime"] = world.Clock.Time,
-    };
 }

@@ -1,23 +1,37 @@
 using Raylib_cs;
-using Wyrmfall.Engine.Diagnostics;
 
 namespace Wyrmfall.Desktop.Host;
 
 /// <summary>Writes what the window shows to a PNG file (call before the frame is presented).</summary>
 public static class Screenshot
 {
-    public static void Save(string path)
+    /// <summary>Encodes in memory and writes with .NET, so a failed write (a full disk) is an exception, not a silent false.</summary>
+    public static unsafe void Save(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
             {
-                Log.Error("Could not write the screenshot " + path);
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
+
+            if (png is null || size <= 0)
+            {
+                throw new IOException("the picture could not be encoded");
+            }
+
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
         }
         finally
         {
+            if (png is not null)
+            {
+                Raylib.MemFree(png);
+            }
+
             Raylib.UnloadImage(image);
         }
     }

@@ -27,7 +27,7 @@ public static class WindowLoop
     private static readonly TimeSpan LoadingFrame = TimeSpan.FromSeconds(1.0 / 30.0);
 
     /// <summary>The number of frames of the game shown, or null when no window could be opened.</summary>
-    public static long? Run(World world, LaunchOptions options, LoadingSequence loading)
+    public static long? Run(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -40,7 +40,7 @@ public static class WindowLoop
 
         try
         {
-            return Loop(world, options, loading);
+            return Loop(world, options, loading, unwritten);
         }
         finally
         {
@@ -48,7 +48,7 @@ public static class WindowLoop
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading)
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -66,6 +66,11 @@ public static class WindowLoop
             loading.Add("sound device", 10f, LoadThread.Main, () => audio = new RaylibAudioBackend());
             if (Load(loading, assets) is not { } loadingFrames)
             {
+                if (options.ScreenshotPath is { } path)
+                {
+                    unwritten.Add("--screenshot", path, "the window was closed before the game was shown");
+                }
+
                 return 0;
             }
 
@@ -78,7 +83,13 @@ public static class WindowLoop
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
-            return Play(world, options, renderer, audio, loadingFrames > 0);
+            long frames = Play(world, options, renderer, audio, loadingFrames > 0);
+            if (options.ScreenshotPath is { } shot)
+            {
+                TakeScreenshot(world, renderer, shot, unwritten);
+            }
+
+            return frames;
         }
         finally
         {
@@ -165,14 +176,8 @@ public static class WindowLoop
             int height = Raylib.GetScreenHeight();
             ui.Clear();
             world.Ui.BuildDrawList(new Vector2(width, height), ui);
-            bool last = frames == options.Frames;
             Raylib.BeginDrawing();
             renderer.Render(world, ui, width, height);
-            if (last && options.ScreenshotPath is { } path)
-            {
-                Screenshot.Save(path);
-            }
-
             Raylib.EndDrawing();
             if (frames == 1 && reportFirstFrame)
             {
@@ -185,7 +190,7 @@ public static class WindowLoop
                 Console.WriteLine(playable);
             }
 
-            if (last)
+            if (frames == options.Frames)
             {
                 break;
             }
@@ -193,6 +198,30 @@ public static class WindowLoop
 
         world.Audio.Backend = silent;
         return frames;
+    }
+
+    /// <summary>
+    /// Draws the state the run ended in once more and writes it, however the run ended (its frame
+    /// count, the game quitting, the window closed).
+    /// </summary>
+    private static void TakeScreenshot(World world, SceneRenderer renderer, string path, UnwrittenOutputs unwritten)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var ui = new List<UiDrawCommand>();
+        world.Ui.BuildDrawList(new Vector2(width, height), ui);
+        Raylib.BeginDrawing();
+        renderer.Render(world, ui, width, height);
+        try
+        {
+            Screenshot.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unwritten.Add("--screenshot", path, e.Message);
+        }
+
+        Raylib.EndDrawing();
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -5,8 +5,12 @@ namespace Wyrmfall.Engine.Platform;
 /// <summary>Facts about the running application that the host sets at start-up.</summary>
 public static class Application
 {
-    /// <summary>The folder that holds the save file, the log and the service stand-ins' files.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+    /// <summary>
+    /// The folder that holds the save file, the log and the service stand-ins' files. The host
+    /// chooses it and its name; until then it is the temporary folder, so a tool that never sets
+    /// it cannot touch a player's save.
+    /// </summary>
+    public static string PersistentDataPath { get; set; } = Path.GetTempPath();
 
     /// <summary>The folder of the game's content data files.</summary>
     public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -16,16 +20,6 @@ public static class Application
 
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
-
-    /// <summary>$XDG_DATA_HOME/Wyrmfall, else ~/.local/share/Wyrmfall.</summary>
-    public static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Wyrmfall");
-    }
 
     public static void OpenUrl(string url)
     {

@@ -7,15 +7,38 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
+    /// <summary>Runs the game to its end. An environment value of null removes the variable.</summary>
     public static (int ExitCode, string Output, string Errors) Run(
-        IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string> args,
+        string? display = null,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null)
+    {
+        using var process = Start(args, display, environment, workingDirectory);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within " + Limit);
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(
+        IEnumerable<string> args,
+        string? display = null,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
         foreach (var arg in args)
@@ -28,20 +51,18 @@ internal static class GameProcess
             info.Environment["DISPLAY"] = display;
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            info.Environment[name] = value;
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within " + Limit);
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
+        return Process.Start(info)!;
     }
 }

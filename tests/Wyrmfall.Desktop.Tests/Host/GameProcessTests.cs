@@ -30,6 +30,184 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(File.Exists(report));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData(":4242")]
+    public void Without_a_display_a_windowed_run_exits_3_with_one_line_and_writes_nothing(string? display)
+    {
+        string data = Path.Combine(folder, "data");
+
+        var (exit, output, errors) = GameProcess.Run(
+            ["--frames", "2", "--data-dir", data], environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(exit == 3, $"exit {exit}: {errors}");
+        Assert.Empty(output);
+        Assert.StartsWith("wyrmfall: no display", OneLine(errors));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    public void Help_prints_the_usage_to_standard_output_and_exits_0(string flag)
+    {
+        var (exit, output, errors) = GameProcess.Run([flag, "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.Equal(0, exit);
+        Assert.Empty(errors);
+        Assert.Contains("--report PATH", output);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")));
+    }
+
+    public static TheoryData<string?, string?, string> UnusableHomes => new()
+    {
+        { null, "relative/home", "HOME" },
+        { null, "/no/such/home", "HOME" },
+        { null, null, "HOME" },
+        { "/proc/version", "/tmp", "XDG_DATA_HOME" },
+        { "relative/xdg", "/no/such/home", "HOME" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableHomes))]
+    public void An_unusable_default_data_folder_exits_4_naming_its_variable_and_writes_nothing(string? xdg, string? home, string variable)
+    {
+        string work = Path.Combine(folder, "work");
+        Directory.CreateDirectory(work);
+
+        var (exit, output, errors) = GameProcess.Run(
+            ["--headless", "--frames", "2"],
+            environment: new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home },
+            workingDirectory: work);
+
+        Assert.True(exit == 4, $"exit {exit}: {errors}");
+        Assert.Empty(output);
+        var line = OneLine(errors);
+        Assert.Contains(variable, line);
+        Assert.DoesNotContain("--data-dir", line);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(work));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("file/under")]
+    public void A_data_dir_that_cannot_be_a_folder_exits_4_naming_the_flag(string path)
+    {
+        File.WriteAllText(Path.Combine(folder, "file"), "x");
+
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", Path.Combine(folder, path)]);
+
+        Assert.True(exit == 4, $"exit {exit}: {errors}");
+        Assert.StartsWith("wyrmfall: --data-dir:", OneLine(errors));
+    }
+
+    [Theory]
+    [InlineData("data/GameStatebrakkel.Gd")]
+    [InlineData("data/GameStatebrakkel.Gd.bak")]
+    [InlineData("data/GameStatebrakkel.Gd.tmp")]
+    [InlineData("data/wyrmfall.log")]
+    [InlineData("data/wyrmfall.lock")]
+    [InlineData("data/analytics-events.jsonl")]
+    [InlineData("linked-data/GameStatebrakkel.Gd")]
+    [InlineData("file/report.json")]
+    [InlineData("data")]
+    public void A_report_path_that_cannot_be_written_or_is_the_games_own_file_exits_2_before_anything_is_written(string report)
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "GameStatebrakkel.Gd"), "the player's save");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "linked-data"), data);
+        File.WriteAllText(Path.Combine(folder, "file"), "x");
+
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data, "--report", Path.Combine(folder, report)]);
+
+        Assert.True(exit == 2, $"exit {exit}: {errors}");
+        Assert.Empty(output);
+        Assert.StartsWith("wyrmfall: --report:", OneLine(errors));
+        Assert.Equal("the player's save", File.ReadAllText(Path.Combine(data, "GameStatebrakkel.Gd")));
+        Assert.Equal(["GameStatebrakkel.Gd"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_at_the_end_exits_7_with_one_line()
+    {
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), "--report", "/dev/full"]);
+
+        Assert.True(exit == 7, $"exit {exit}: {errors}");
+        Assert.StartsWith("wyrmfall: --report: could not write '/dev/full'", OneLine(errors));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_exits_4_and_writes_nothing_until_the_first_is_gone()
+    {
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "wyrmfall.log");
+        using var first = GameProcess.Start(["--headless", "--scene", "DragonCastle", "--data-dir", data]);
+        try
+        {
+            // The log is opened once the folder is locked, and the save is written when the game has booted.
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+
+            Assert.False(first.HasExited, "the first game ended early");
+            var logBefore = File.ReadAllBytes(log);
+            var saveBefore = File.ReadAllBytes(Path.Combine(data, "GameStatebrakkel.Gd"));
+
+            var (exit, output, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]);
+
+            Assert.True(exit == 4, $"exit {exit}: {errors}");
+            Assert.Empty(output);
+            Assert.Equal($"wyrmfall: the data folder '{data}' is in use by another Wyrmfall", OneLine(errors));
+            Assert.Equal(logBefore, File.ReadAllBytes(log));
+            Assert.Equal(saveBefore, File.ReadAllBytes(Path.Combine(data, "GameStatebrakkel.Gd")));
+        }
+        finally
+        {
+            // Killed, as a crash would end it: the lock file stays behind and must not block the next game.
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, "wyrmfall.lock")));
+        var (next, _, nextErrors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]);
+        Assert.True(next == 0, nextErrors);
+    }
+
+    [Theory]
+    [InlineData("link", "is a link")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "is not a regular file")]
+    public void A_lock_file_that_is_a_link_a_folder_or_a_fifo_exits_4_and_is_left_alone(string kind, string said)
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        string target = Path.Combine(folder, "elsewhere");
+        string lockFile = Path.Combine(data, "wyrmfall.lock");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(lockFile, target);
+        }
+        else if (kind == "folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else
+        {
+            System.Diagnostics.Process.Start("mkfifo", [lockFile])!.WaitForExit();
+        }
+
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]);
+
+        Assert.True(exit == 4, $"exit {exit}: {errors}");
+        Assert.Contains(said, OneLine(errors));
+        Assert.False(File.Exists(target));
+        Assert.False(File.Exists(Path.Combine(data, "wyrmfall.log")));
+    }
+
     [Fact]
     public void A_headless_run_saves_the_new_record_and_reports_it()
     {
@@ -49,7 +227,14 @@ public sealed class GameProcessTests : IDisposable
         Assert.InRange((double)json["peakRssMb"]!, 20.0, 4000.0);
         Assert.Equal(4, (int)json["save"]!["currentSelectLevel_pro"]!);
         Assert.Equal(1, (int)json["save"]!["currentSelectLevel_kids"]!);
+        var battle = json["battle"]!.AsObject();
+        Assert.Equal(
+            ["TotalEnemiesKilled", "TotalBulletsConsumed", "TotalRocketsToUse", "TotalEnemiesToKill", "MissShotsCount", "defeatReason", "gameTime"],
+            battle.Select(field => field.Key));
+        Assert.InRange((double)battle["gameTime"]!, 0.5, 2.01);
     }
+
+    private static string OneLine(string errors) => Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
 }
 
 [Collection(WindowCollection.Name)]
@@ -84,6 +269,44 @@ public sealed class GameWindowSmokeTests(VirtualDisplay display) : IDisposable
     }
 
     [SkippableFact]
+    public void A_run_that_ends_when_the_battle_is_over_takes_its_screenshot_at_the_end()
+    {
+        Skip.If(!display.Available, display.Reason);
+        string shot = Path.Combine(folder, "end.png");
+        string report = Path.Combine(folder, "report.json");
+
+        var (exit, _, errors) = GameProcess.Run(
+            ["--scene", "DragonCastle", "--level", "1", "--autoplay", "--exit-when-over", "--fixed-step", "--seed", "1",
+             "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--report", report],
+            display.Display);
+
+        Assert.True(exit == 0, errors);
+        Assert.True((bool)JsonNode.Parse(File.ReadAllText(report))!["isGameOver"]!, "the battle did not end");
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(DistinctColours(image) > 50, "the screenshot is (nearly) a single colour");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_at_the_end_exits_7_with_one_line()
+    {
+        Skip.If(!display.Available, display.Reason);
+        string full = Path.Combine(folder, "full.png");
+        File.CreateSymbolicLink(full, "/dev/full");
+
+        var (exit, _, errors) = GameProcess.Run(["--frames", "2", "--data-dir", Path.Combine(folder, "data"), "--screenshot", full], display.Display);
+
+        Assert.True(exit == 7, $"exit {exit}: {errors}");
+        Assert.StartsWith("wyrmfall: --screenshot: could not write", errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+    }
+
+    [SkippableFact]
     public void A_battle_starts_behind_the_loading_screen_and_reports_both_first_frames()
     {
         Skip.If(!display.Available, display.Reason);
@@ -94,7 +317,7 @@ public sealed class GameWindowSmokeTests(VirtualDisplay display) : IDisposable
         var (exit, output, errors) = GameProcess.Run(
             ["--scene", "DragonCastle", "--level", "3", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--report", report],
             display.Display,
-            new Dictionary<string, string> { [FirstFrame.Variable] = "1", [WindowLoop.LoadingShotVariable] = loadingShot });
+            new Dictionary<string, string?> { [FirstFrame.Variable] = "1", [WindowLoop.LoadingShotVariable] = loadingShot });
 
         Assert.True(exit == 0, errors);
         Assert.DoesNotContain("[error]", output + errors);
