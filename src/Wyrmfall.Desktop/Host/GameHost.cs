@@ -14,6 +14,10 @@ public static class GameHost
 {
     public const int UsageError = 2;
 
+    public const int ContentBroken = 5;
+
+    public const int SaveFailed = 6;
+
     /// <summary>Workers per assembly that compile the game's code ahead (measured: more gain nothing).</summary>
     private const int CodeWarmupWorkers = 3;
 
@@ -98,9 +102,21 @@ public static class GameHost
             loading.RunToEnd();
         }
 
+        if (GameContent.Failure is { } broken)
+        {
+            Console.Error.WriteLine("wyrmfall: " + broken.Message);
+            return ContentBroken;
+        }
+
         if (options.ReportPath is { } reportPath)
         {
             RunReport.Write(reportPath, world, frames);
+        }
+
+        if (PlayerDataController.Instance is { LastSaveFailed: true } owner)
+        {
+            Console.Error.WriteLine($"wyrmfall: the last save failed ({owner.FailedSaves} failed this run); see the log for why.");
+            return SaveFailed;
         }
 
         return 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle;
 
@@ -10,7 +11,7 @@ public sealed class EnemySelfCreater : Component
 
     protected override void Start()
     {
-        HudMenuManager.TotalEnemiesToKill++;
+        HudMenuManager.TotalEnemiesToKill = Saturating.Add(HudMenuManager.TotalEnemiesToKill, 1);
         if (enemy is not null)
         {
             GameObject.Instantiate(enemy, Transform.Position + Vector3.UnitY, Transform.Rotation);

@@ -18,7 +18,7 @@ public static class PersistentObjects
         }
 
         // The defaults are front-end content: read only when there is no save yet, then gone with the scene.
-        var defaults = PlayerDefaultsBuilder.Build(PlayerDefaultsLoader.LoadFromContent());
+        var defaults = PlayerDefaultsBuilder.Build(GameContent.PlayerDefaults);
         var owner = new GameObject("PlayerDataController").AddComponent<PlayerDataController>();
         owner.defaultPlayerDataObject = defaults.GameObject;
         new GameObject("TessanAnalytics").AddComponent<Services.TessanAnalyticsScript>();
