@@ -7,8 +7,9 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
+    /// <param name="gameFolder">A copy of the game to run instead of the one built beside the tests.</param>
     public static (int ExitCode, string Output, string Errors) Run(
-        IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null, string? gameFolder = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -17,7 +18,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
+        info.ArgumentList.Add(Path.Combine(gameFolder ?? AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

@@ -88,7 +88,7 @@ public sealed class SaveObstacleTests : IDisposable
     [InlineData(".Gd")]
     [InlineData(".Gd.bak")]
     [InlineData(".Gd.tmp")]
-    public void A_directory_in_the_way_of_a_save_is_named_in_the_error_each_time(string place)
+    public void A_directory_in_the_way_of_a_save_is_named_in_the_error_each_time_and_counted(string place)
     {
         var defaults = SaveTestScope.ContentDefaults;
         string path = scope.SavePath[..^".Gd".Length] + place;
@@ -106,6 +106,11 @@ public sealed class SaveObstacleTests : IDisposable
 
             Assert.Equal(2, c.FailedSaves);
             Assert.True(c.LastSaveFailed);
+
+            Directory.Delete(path);
+            Assert.True(c.Save());
+            Assert.False(c.LastSaveFailed);
+            Assert.Equal(2, c.FailedSaves);
         });
 
         Assert.Equal(2, scope.Log.Messages(LogLevel.Error).Count(m => m.Contains(path + " is a directory", StringComparison.Ordinal)));
