@@ -11,6 +11,7 @@ namespace Wyrmfall.Game.Scenes;
 /// </summary>
 public static class GameContent
 {
+    private static readonly string[] BattleSceneNames = [SceneCatalog.Castle, SceneCatalog.Terrain];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
     private static Dictionary<string, BattleContent>? battles;
@@ -49,7 +50,7 @@ public static class GameContent
             {
                 var defaults = PlayerDefaultsLoader.LoadFromContent();
                 var loaded = new Dictionary<string, BattleContent>();
-                foreach (var scene in (string[])[SceneCatalog.Castle, SceneCatalog.Terrain])
+                foreach (string scene in BattleSceneNames)
                 {
                     loaded[scene] = BattleContentLoader.LoadPlayable(scene);
                 }
