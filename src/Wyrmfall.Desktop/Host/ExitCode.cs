@@ -8,5 +8,7 @@ public static class ExitCode
     public const int BadArguments = 2;
     public const int NoDisplay = 3;
     public const int DataFolderUnusable = 4;
+    public const int ContentBroken = 5;
+    public const int SaveFailed = 6;
     public const int OutputNotWritten = 7;
 }

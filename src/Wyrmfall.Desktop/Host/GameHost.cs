@@ -150,6 +150,11 @@ public static class GameHost
             loading.RunToEnd();
         }
 
+        if (GameContent.Failure is { } broken)
+        {
+            return Fail(ExitCode.ContentBroken, broken.Message);
+        }
+
         if (options.ReportPath is { } reportPath)
         {
             try
@@ -160,6 +165,16 @@ public static class GameHost
             {
                 unwritten.Add("--report", reportPath, e.Message);
             }
+        }
+
+        if (PlayerDataController.Instance is { LastSaveFailed: true } owner)
+        {
+            if (unwritten.Line is { } alsoUnwritten)
+            {
+                Console.Error.WriteLine("wyrmfall: " + alsoUnwritten);
+            }
+
+            return Fail(ExitCode.SaveFailed, $"the last save failed ({owner.FailedSaves} failed this run); see the log for why.");
         }
 
         return unwritten.Line is { } line ? Fail(ExitCode.OutputNotWritten, line) : ExitCode.Done;

@@ -24,6 +24,8 @@ public static class RunReport
             ["isPlayerWin"] = MConstants.isPlayerWin,
             ["battle"] = JsonSerializer.SerializeToNode(BattleReport.Of(world)),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
+            ["saveFailed"] = PlayerDataController.Instance?.LastSaveFailed ?? false,
+            ["failedSaves"] = PlayerDataController.Instance?.FailedSaves ?? 0,
             ["save"] = record is null ? null : JsonSerializer.SerializeToNode(record, RecordJson),
         };
     }

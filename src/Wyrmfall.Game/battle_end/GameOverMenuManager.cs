@@ -137,7 +137,7 @@ public sealed class GameOverMenuManager : Component
         }
 
         var record = owner.playerData;
-        record.PlayerGold -= SkipPrice;
+        record.PlayerGold = Saturating.Add(record.PlayerGold, -SkipPrice);
         if (MConstants.CurrentGameMode == MConstants.GAME_MODES.CASTLE)
         {
             MainMenuManager.FromProMode = true;
@@ -249,9 +249,9 @@ public sealed class GameOverMenuManager : Component
             AdvanceCampaign(record, mode);
         }
 
-        record.PlayerGold += gold;
-        record.PlayerCash += cash;
-        record.xpoints += experience;
+        record.PlayerGold = Saturating.Add(record.PlayerGold, gold);
+        record.PlayerCash = Saturating.Add(record.PlayerCash, cash);
+        record.xpoints = Saturating.Add(record.xpoints, experience);
         PlayerDataController.Instance!.Save();
         AdsManager.instance?.RemoveBanner();
     }

@@ -22,7 +22,7 @@ public static class BattleScene
     /// <summary>Where the base-bombing missions drop their bombs from, above the player's base.</summary>
     private static readonly Vector3 BombDropPoint = new(0, 120, 30);
 
-    public static void Build(string sceneName) => Build(sceneName, BattleContentLoader.LoadPlayable(sceneName));
+    public static void Build(string sceneName) => Build(sceneName, GameContent.Battle(sceneName));
 
     /// <summary>A battle in the scenery of the named scene with the given levels (the benchmark's arena uses its own).</summary>
     public static void Build(string sceneName, BattleContent content)

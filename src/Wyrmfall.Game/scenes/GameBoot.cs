@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
@@ -45,10 +46,33 @@ public static class GameBoot
             sequence.Add("sound " + id, 8f, LoadThread.Worker, () => SoundBank.Get(id));
         }
 
-        // Not after the codec: the record's owner reads the defaults meanwhile, then waits inside the
-        // serializer for the code the codec step is building, rather than building it a second time.
-        var record = sequence.Add("save record", 60f, LoadThread.Worker, () => OpenRecord(world, request with { Scene = scene }));
-        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => world.Scenes.LoadNow(scene), [record, .. pictures]);
+        // The content first: a game whose content is broken reads and writes no save and builds nothing.
+        // The record is not after the codec: it waits inside the serializer for the code the codec
+        // step is building, rather than building it a second time.
+        var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
+        var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
+        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => world.Scenes.LoadNow(scene)), [record, .. pictures]);
+    }
+
+    /// <summary>A broken content file ends the run at once; the host reads <see cref="GameContent.Failure"/> for its exit.</summary>
+    private static void LoadContent()
+    {
+        try
+        {
+            GameContent.EnsureLoaded();
+        }
+        catch (ContentLoadException)
+        {
+            Application.Quit();
+        }
+    }
+
+    private static void IfContentLoaded(Action step)
+    {
+        if (GameContent.Failure is null)
+        {
+            step();
+        }
     }
 
     private static void OpenRecord(World world, BootRequest request)

@@ -17,8 +17,8 @@ public static class PersistentObjects
             return;
         }
 
-        // The defaults are front-end content: read only when there is no save yet, then gone with the scene.
-        var defaults = PlayerDefaultsBuilder.Build(PlayerDefaultsLoader.LoadFromContent());
+        // The defaults object is used only when there is no save yet, then goes with the scene.
+        var defaults = PlayerDefaultsBuilder.Build(GameContent.PlayerDefaults);
         var owner = new GameObject("PlayerDataController").AddComponent<PlayerDataController>();
         owner.defaultPlayerDataObject = defaults.GameObject;
         new GameObject("TessanAnalytics").AddComponent<Services.TessanAnalyticsScript>();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Files;
 using Wyrmfall.Engine.Platform;
 
 namespace Wyrmfall.Game.Services;
@@ -24,7 +25,8 @@ public sealed class TessanAnalyticsScript : Component
         {
             var line = JsonSerializer.Serialize(new { time = DateTime.Now.ToString("O"), name = EventName, parameters = dictionary });
             Directory.CreateDirectory(Application.PersistentDataPath);
-            File.AppendAllText(EventFile, line + "\n");
+            using var file = new StreamWriter(RegularFile.OpenAppend(EventFile));
+            file.Write(line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

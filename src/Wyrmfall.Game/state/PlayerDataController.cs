@@ -19,24 +19,42 @@ public sealed class PlayerDataController : Component
 
     public PlayerDataSerializeable playerData = new();
 
+    /// <summary>Set when the save on disk could not be read: it may be good, so this run never writes over it.</summary>
+    private bool savingHeld;
+
     public static PlayerDataController? Instance { get; private set; }
 
     public string FilePath => Application.PersistentDataPath + fileName;
+
+    /// <summary>How many saves of this run failed.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Whether the latest save failed, so the progress on disk is behind the game's.</summary>
+    public bool LastSaveFailed { get; private set; }
 
     public void Load()
     {
         switch (new SaveFileStore(FilePath).Load(out var record))
         {
             case SaveLoadOutcome.Loaded:
-                playerData = record!;
+                if (Adopt(record!) > 0)
+                {
+                    Save();
+                }
+
                 break;
             case SaveLoadOutcome.RecoveredFromBackup:
-                playerData = record!;
+                Adopt(record!);
                 Save();
                 break;
             case SaveLoadOutcome.Unrecoverable:
                 Log.Warning("No readable save is left; starting a new record from the defaults.");
                 LoadSaveDeafultData();
+                break;
+            case SaveLoadOutcome.ReadFailed:
+                savingHeld = true;
+                Log.Error($"Playing this run with a new record that is not saved, so the unread save {FilePath} is kept as it is.");
+                playerData = NewRecord() ?? new PlayerDataSerializeable();
                 break;
             default:
                 LoadSaveDeafultData();
@@ -46,37 +64,40 @@ public sealed class PlayerDataController : Component
 
     public void LoadSaveDeafultData()
     {
-        playerData = new PlayerDataSerializeable();
-        var defaults = defaultPlayerDataObject?.GetComponent<PlayerData>();
-        if (defaults is null)
+        if (NewRecord() is not { } record)
         {
             // Saving now would fix a record without vehicles into the file for good.
+            playerData = new PlayerDataSerializeable();
             Log.Error($"'{Name}' has no PlayerData defaults; the new record keeps its class values and is not saved.");
             return;
         }
 
-        playerData.PlayerCash = defaults.PlayerCash;
-        playerData.PlayerGold = defaults.PlayerGold;
-        for (int i = 0; i < defaults.TotalLevels; i++)
-        {
-            playerData.StarsList.Add(0);
-        }
-
-        foreach (var car in defaults.CarsList)
-        {
-            playerData.CarsList.Add(car.ToPlayerCar());
-        }
-
-        foreach (var environment in defaults.envioronmentList)
-        {
-            playerData.envioronmentList.Add(environment.ToPlayerEnvironment());
-        }
-
+        playerData = record;
         Save();
     }
 
-    /// <summary>Writes the whole live record; a failure is logged and the record stays as it is in memory.</summary>
-    public void Save() => new SaveFileStore(FilePath).Write(playerData);
+    /// <summary>Writes the whole live record; a failure is logged, counted, and the record stays as it is in memory.</summary>
+    public bool Save()
+    {
+        bool saved;
+        if (savingHeld)
+        {
+            Log.Error($"Not saving: the save {FilePath} could not be read at start, so it is not written over.");
+            saved = false;
+        }
+        else
+        {
+            saved = new SaveFileStore(FilePath).Write(playerData);
+        }
+
+        LastSaveFailed = !saved;
+        if (!saved)
+        {
+            FailedSaves++;
+        }
+
+        return saved;
+    }
 
     protected override void Awake()
     {
@@ -91,5 +112,44 @@ public sealed class PlayerDataController : Component
         {
             Instance = null;
         }
+    }
+
+    /// <summary>Takes a loaded record, any value no play could give put back to a new player's; returns how many were.</summary>
+    private int Adopt(PlayerDataSerializeable record)
+    {
+        playerData = record;
+        return SaveRepair.Repair(record, NewRecord() ?? new PlayerDataSerializeable());
+    }
+
+    /// <summary>A new player's record from the defaults object, or null without one.</summary>
+    private PlayerDataSerializeable? NewRecord()
+    {
+        var defaults = defaultPlayerDataObject?.GetComponent<PlayerData>();
+        if (defaults is null)
+        {
+            return null;
+        }
+
+        var record = new PlayerDataSerializeable
+        {
+            PlayerCash = defaults.PlayerCash,
+            PlayerGold = defaults.PlayerGold,
+        };
+        for (int i = 0; i < defaults.TotalLevels; i++)
+        {
+            record.StarsList.Add(0);
+        }
+
+        foreach (var car in defaults.CarsList)
+        {
+            record.CarsList.Add(car.ToPlayerCar());
+        }
+
+        foreach (var environment in defaults.envioronmentList)
+        {
+            record.envioronmentList.Add(environment.ToPlayerEnvironment());
+        }
+
+        return record;
     }
 }

@@ -17,6 +17,9 @@ public static class PlayerDefaultsLoader
     /// <summary>Environments 1 to 3 each have a battle scene.</summary>
     public const int EnvironmentCount = 3;
 
+    /// <summary>Far above any campaign, and small enough that the save it makes stays far below the save size limit.</summary>
+    public const int MaxTotalLevels = 1000;
+
     private static readonly string[] RootFields = ["PlayerGold", "PlayerCash", "TotalLevels", "CarsList", "envioronmentList"];
 
     private static readonly string[] VehicleFields =
@@ -72,7 +75,7 @@ public static class PlayerDefaultsLoader
         return new PlayerDefaults(
             Int(root, "", "PlayerGold", 0),
             Int(root, "", "PlayerCash", 0),
-            Int(root, "", "TotalLevels", 1),
+            Int(root, "", "TotalLevels", 1, MaxTotalLevels),
             vehicles,
             environments);
     }
@@ -125,8 +128,6 @@ public static class PlayerDefaultsLoader
         return result;
     }
 
-
-
     /// <summary>Entry n carries ID n, because the menus find a vehicle or environment by its position.</summary>
     private static int Id(JsonElement entry, string where, int number)
     {
@@ -134,7 +135,7 @@ public static class PlayerDefaultsLoader
         return id == number ? id : throw new InvalidDataException($"{where}ID must be {number}, not {id}.");
     }
 
-    private static int Int(JsonElement parent, string where, string name, int minimum)
+    private static int Int(JsonElement parent, string where, string name, int minimum, int maximum = int.MaxValue)
     {
         var value = ContentJson.Field(parent, where, name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
@@ -142,9 +143,14 @@ public static class PlayerDefaultsLoader
             throw new InvalidDataException($"{where}{name} must be a whole number.");
         }
 
-        return number >= minimum
+        if (number < minimum)
+        {
+            throw new InvalidDataException($"{where}{name} must be at least {minimum}, not {number}.");
+        }
+
+        return number <= maximum
             ? number
-            : throw new InvalidDataException($"{where}{name} must be at least {minimum}, not {number}.");
+            : throw new InvalidDataException($"{where}{name} must be at most {maximum}, not {number}.");
     }
 
     private static float Statistic(JsonElement parent, string where, string name)

@@ -42,5 +42,6 @@ public static class ProcessState
         Audio.SoundPlayer.ResetForTests();
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
+        Scenes.GameContent.ResetForTests();
     }
 }

@@ -1,18 +1,34 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Files;
 
 namespace Wyrmfall.Game.State;
 
 /// <summary>
 /// The save file on disk with its backup. A save never leaves a damaged file behind: the new bytes
-/// go to a temporary file that is flushed to disk and then renamed over the save, the previous save
-/// becoming the backup. A file that cannot be read is moved aside under a new name, never deleted.
+/// go to a fresh temporary file that is flushed to disk and then renamed over the save, the previous
+/// save becoming the backup. A file whose bytes are not a save is moved aside under a new name, never
+/// deleted; a file that could not be read (locked, an I/O error) is left where it is. Only regular
+/// files are read or written, never through a link.
 /// </summary>
 public sealed class SaveFileStore(string filePath)
 {
-    /// <summary>A save is a few hundred bytes; anything this large is not one.</summary>
+    /// <summary>A save is a few hundred bytes; anything this large is not one, so it is neither read nor written.</summary>
     public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>How often a read that fails with an I/O error is tried before giving up.</summary>
+    public const int ReadAttempts = 5;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
+
+    private enum ReadResult
+    {
+        Read,
+        Missing,
+        Damaged,
+        Failed,
+    }
 
     public string FilePath { get; } = filePath;
 
@@ -23,32 +39,29 @@ public sealed class SaveFileStore(string filePath)
     /// <summary>Reads the save, else its backup; <paramref name="record"/> is set when one of them was read.</summary>
     public SaveLoadOutcome Load(out PlayerDataSerializeable? record)
     {
-        if (File.Exists(FilePath))
+        switch (Read(FilePath, out record))
         {
-            Log.Info("Path " + FilePath);
-            if (TryRead(FilePath, out record))
-            {
+            case ReadResult.Read:
                 return SaveLoadOutcome.Loaded;
-            }
-        }
-        else if (File.Exists(BackupPath))
-        {
-            Log.Warning($"The save file {FilePath} is missing; trying its backup.");
-        }
-        else
-        {
-            record = null;
-            return SaveLoadOutcome.NoFile;
+            case ReadResult.Failed:
+                return SaveLoadOutcome.ReadFailed;
+            case ReadResult.Missing when FileEntry.Kind(BackupPath) == EntryKind.Missing:
+                return SaveLoadOutcome.NoFile;
+            case ReadResult.Missing:
+                Log.Warning($"The save file {FilePath} is missing; trying its backup.");
+                break;
         }
 
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out record))
+        switch (Read(BackupPath, out record))
         {
-            Log.Warning($"Loaded the backup save {BackupPath}.");
-            return SaveLoadOutcome.RecoveredFromBackup;
+            case ReadResult.Read:
+                Log.Warning($"Loaded the backup save {BackupPath}.");
+                return SaveLoadOutcome.RecoveredFromBackup;
+            case ReadResult.Failed:
+                return SaveLoadOutcome.ReadFailed;
+            default:
+                return SaveLoadOutcome.Unrecoverable;
         }
-
-        record = null;
-        return SaveLoadOutcome.Unrecoverable;
     }
 
     /// <summary>Writes the whole record; on failure logs an error and leaves the files as they were.</summary>
@@ -60,19 +73,28 @@ public sealed class SaveFileStore(string filePath)
             return false;
         }
 
+        var bytes = SaveCodec.Encode(record);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // It could never be read back, so writing it would only lose the save that is there.
+            Log.Error($"The save record takes {bytes.Length} bytes, more than the {MaxFileBytes} a save may have; {FilePath} was not written.");
+            return false;
+        }
+
         try
         {
-            var bytes = SaveCodec.Encode(record);
             if (Path.GetDirectoryName(FilePath) is { Length: > 0 } folder)
             {
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            RegularFile.Require(FilePath, allowMissing: true);
+            if (FileEntry.Kind(BackupPath) == EntryKind.Directory)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                throw new NotARegularFileException(BackupPath, EntryKind.Directory);
             }
+
+            WriteTemporary(bytes);
 
             // Each step is a rename or a link, so at every moment the save or the backup is a complete
             // file: Replace drops the old backup, links the save as the new backup, then renames.
@@ -94,40 +116,91 @@ public sealed class SaveFileStore(string filePath)
         }
     }
 
-    private static bool TryRead(string path, [NotNullWhen(true)] out PlayerDataSerializeable? record)
+    /// <summary>
+    /// A new file every time: whatever an earlier run left there (a file, a planted link, a FIFO) is
+    /// removed first, and CreateNew refuses to open anything that appears meanwhile, a link included.
+    /// </summary>
+    private void WriteTemporary(byte[] bytes)
     {
-        string? problem;
-        try
+        switch (FileEntry.Kind(TemporaryPath))
         {
-            var bytes = ReadSmallFile(path);
-            if (bytes is null)
-            {
-                problem = "it is too large to be a save";
-            }
-            else if (SaveCodec.TryDecode(bytes, out record, out problem))
-            {
-                return true;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            case EntryKind.Missing:
+                break;
+            case EntryKind.Directory:
+                throw new NotARegularFileException(TemporaryPath, EntryKind.Directory);
+            default:
+                File.Delete(TemporaryPath);
+                break;
         }
 
-        record = null;
-        MoveAside(path, problem);
-        return false;
+        using var stream = new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
-    private static byte[]? ReadSmallFile(string path)
+    private static ReadResult Read(string path, out PlayerDataSerializeable? record)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
+        record = null;
+        var kind = FileEntry.Kind(path);
+        if (kind == EntryKind.Missing)
         {
-            return null;
+            return ReadResult.Missing;
         }
 
-        var bytes = new byte[stream.Length];
+        Log.Info("Path " + path);
+        if (kind != EntryKind.RegularFile)
+        {
+            MoveAside(path, $"it {FileEntry.Describe(kind)}");
+            return ReadResult.Damaged;
+        }
+
+        if (!TryReadBytes(path, out var bytes))
+        {
+            return ReadResult.Failed;
+        }
+
+        if (bytes.Length > MaxFileBytes)
+        {
+            MoveAside(path, "it is too large to be a save");
+            return ReadResult.Damaged;
+        }
+
+        if (!SaveCodec.TryDecode(bytes, out record, out var problem))
+        {
+            MoveAside(path, problem);
+            return ReadResult.Damaged;
+        }
+
+        return ReadResult.Read;
+    }
+
+    /// <summary>The file's bytes (or its first bytes past the size limit), after a few tries; false and logged if none worked.</summary>
+    private static bool TryReadBytes(string path, [NotNullWhen(true)] out byte[]? bytes)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                bytes = ReadSmallFile(path);
+                return true;
+            }
+            catch (IOException e) when (attempt < ReadAttempts && e is not NotARegularFileException)
+            {
+                Thread.Sleep(RetryDelay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The save file {path} could not be read ({e.Message}); it is left as it is.");
+                bytes = null;
+                return false;
+            }
+        }
+    }
+
+    private static byte[] ReadSmallFile(string path)
+    {
+        using var stream = RegularFile.OpenRead(path);
+        var bytes = new byte[Math.Min(stream.Length, MaxFileBytes + 1L)];
         stream.ReadExactly(bytes);
         return bytes;
     }
@@ -136,14 +209,22 @@ public sealed class SaveFileStore(string filePath)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        for (int n = 2; FileEntry.Kind(aside) != EntryKind.Missing; n++)
         {
             aside = $"{path}.damaged-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, aside, overwrite: false);
+            if (FileEntry.Kind(path) == EntryKind.Directory)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+
             Log.Warning($"The save file {path} could not be read ({problem}); kept it as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,4 +14,10 @@ public enum SaveLoadOutcome
 
     /// <summary>Neither the save file nor its backup could be read; both were moved aside.</summary>
     Unrecoverable,
+
+    /// <summary>
+    /// A file is there but reading it failed (locked, an I/O error), even after retries. Nothing was
+    /// moved: the file may well be a good save, so it must not be written over this run.
+    /// </summary>
+    ReadFailed,
 }

@@ -12,9 +12,10 @@ internal static class GameProcess
         IEnumerable<string> args,
         string? display = null,
         IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null,
+        string? gameFolder = null)
     {
-        using var process = Start(args, display, environment, workingDirectory);
+        using var process = Start(args, display, environment, workingDirectory, gameFolder);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
@@ -27,11 +28,13 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
+    /// <param name="gameFolder">A copy of the game to run instead of the one built beside the tests.</param>
     public static Process Start(
         IEnumerable<string> args,
         string? display = null,
         IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null,
+        string? gameFolder = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +43,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
+        info.ArgumentList.Add(Path.Combine(gameFolder ?? AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"));
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

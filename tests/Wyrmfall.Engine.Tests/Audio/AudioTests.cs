@@ -220,7 +220,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void PlayOnADisabledSourceIsIgnoredWithAWarning()
     {
-        using var log = Diagnostics.Log.Capture();
+        using var log = Engine.Diagnostics.Log.Capture();
         using var world = new World();
         var source = AddSource(Clip(1f));
         source.Enabled = false;
@@ -228,7 +228,7 @@ public sealed class AudioTests : IDisposable
         source.Play();
 
         Assert.False(source.IsPlaying);
-        Assert.Contains(log.Messages(Diagnostics.LogLevel.Warning), m => m.Contains("'Speaker' AudioSource.Play", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(Engine.Diagnostics.LogLevel.Warning), m => m.Contains("'Speaker' AudioSource.Play", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class KillDuringSaveTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_kill_at_any_moment_leaves_a_complete_record_the_child_wrote()
     {
         string save = Path.Combine(folder, "GameStatebrakkel.Gd");

@@ -14,6 +14,7 @@ public sealed class PlayerDefaultsLoaderTests
         { "PlayerCash = \"lots\"", "PlayerCash must be a whole number" },
         { "PlayerGold = -1", "PlayerGold must be at least 0" },
         { "TotalLevels = 0", "TotalLevels must be at least 1" },
+        { "TotalLevels = 2000000", "TotalLevels must be at most 1000" },
         { "PlayerGems = 5", "unknown field 'PlayerGems'" },
         { "CarsList = 5", "CarsList must be a list" },
         { "remove CarsList[4]", "CarsList must have 5 entries, not 4" },

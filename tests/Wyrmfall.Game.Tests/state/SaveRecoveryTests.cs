@@ -215,5 +215,21 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(File.Exists(scope.BackupPath));
     }
 
+    [Fact]
+    public void A_record_too_large_to_be_read_back_is_not_written_and_the_save_stays()
+    {
+        var defaults = SaveTestScope.ContentDefaults;
+        SaveTestScope.RunSession(defaults, c =>
+        {
+            c.playerData.StarsList.AddRange(new int[SaveFileStore.MaxFileBytes]);
+
+            Assert.False(c.Save());
+        });
+
+        Assert.True(scope.Logged(LogLevel.Error, "more than the " + SaveFileStore.MaxFileBytes + " a save may have"));
+        Assert.Equal(defaults.TotalLevels, SaveTestScope.ReadSaveFile(scope.SavePath).StarsList.Count);
+        Assert.False(File.Exists(scope.BackupPath));
+    }
+
     private static byte[] Valid() => SaveCodec.Encode(SampleRecords.Distinct());
 }

@@ -94,7 +94,7 @@ public sealed class HudMenuManager : Component
     public void EnemyKilled()
     {
         TotalEnemiesToKill--;
-        TotalEnemiesKilled++;
+        TotalEnemiesKilled = Saturating.Add(TotalEnemiesKilled, 1);
         refreshStats();
         if (TotalEnemiesToKill == 0 && IsCampaign)
         {

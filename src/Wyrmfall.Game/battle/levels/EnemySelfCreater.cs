@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle.Levels;
 
@@ -11,7 +12,7 @@ public sealed class EnemySelfCreater : Component
 
     protected override void Start()
     {
-        HudMenuManager.TotalEnemiesToKill++;
+        HudMenuManager.TotalEnemiesToKill = Saturating.Add(HudMenuManager.TotalEnemiesToKill, 1);
         if (enemy is not null)
         {
             GameObject.Instantiate(enemy, Transform.Position + Vector3.UnitY, Transform.Rotation);

@@ -54,6 +54,19 @@ public sealed class ResultSettlementTests
         Assert.False(battle.Screen.skipButton!.ActiveSelf, "the endless mode has no level to skip");
     }
 
+    [Fact]
+    public void A_win_with_full_purses_keeps_them_full_instead_of_wrapping_negative()
+    {
+        using var battle = new ResultTestBattle(Modes.CASTLE, level: 2);
+        var record = battle.Record;
+        (record.PlayerGold, record.PlayerCash, record.xpoints) = (int.MaxValue, int.MaxValue - 1, int.MaxValue);
+
+        battle.Open(won: true);
+
+        var saved = battle.Saved();
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (saved.PlayerGold, saved.PlayerCash, saved.xpoints));
+    }
+
     /// <summary>Level won, highest unlocked, selected, rating answered; then the unlocked and selected level after, and whether the rating dialog opened.</summary>
     public static TheoryData<Modes, int, int, int, bool, int, int, bool> Progressions() => new()
     {

@@ -1,0 +1,83 @@
+using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.State;
+
+namespace Wyrmfall.Game.Scenes;
+
+/// <summary>
+/// The game's content files, read and checked once per process before anything else of start-up,
+/// so a broken one stops the game at once instead of leaving it half built, and no save is read or
+/// written by a game that could not run.
+/// </summary>
+public static class GameContent
+{
+    private static readonly string[] BattleSceneNames = [SceneCatalog.Castle, SceneCatalog.Terrain];
+    private static readonly object Gate = new();
+    private static PlayerDefaults? playerDefaults;
+    private static Dictionary<string, BattleContent>? battles;
+
+    /// <summary>Why the content did not load at start-up, or null.</summary>
+    public static ContentLoadException? Failure { get; private set; }
+
+    public static PlayerDefaults PlayerDefaults
+    {
+        get
+        {
+            EnsureLoaded();
+            return playerDefaults!;
+        }
+    }
+
+    /// <summary>The checked levels of a battle scene.</summary>
+    public static BattleContent Battle(string sceneName)
+    {
+        EnsureLoaded();
+        return battles![sceneName];
+    }
+
+    /// <summary>Reads every content file; a failure is logged in full, kept in <see cref="Failure"/> and thrown.</summary>
+    /// <exception cref="ContentLoadException">A file does not load or fails its checks.</exception>
+    public static void EnsureLoaded()
+    {
+        lock (Gate)
+        {
+            if (battles is not null)
+            {
+                return;
+            }
+
+            try
+            {
+                var defaults = PlayerDefaultsLoader.LoadFromContent();
+                var loaded = new Dictionary<string, BattleContent>();
+                foreach (string scene in BattleSceneNames)
+                {
+                    loaded[scene] = BattleContentLoader.LoadPlayable(scene);
+                }
+
+                playerDefaults = defaults;
+                battles = loaded;
+                Failure = null;
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error("The game's content is broken: " + e.Message);
+                var lines = e.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                string summary = lines.Length > 1 ? $"{lines[0]} (and {lines.Length - 1} more problems in the log)" : lines[0];
+                Failure = new ContentLoadException("a content file of the game is broken: " + summary, e);
+                throw Failure;
+            }
+        }
+    }
+
+    /// <summary>Forgets what was read, as a fresh process would; for tests.</summary>
+    public static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            playerDefaults = null;
+            battles = null;
+            Failure = null;
+        }
+    }
+}

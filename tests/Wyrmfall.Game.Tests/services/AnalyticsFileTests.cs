@@ -1,0 +1,31 @@
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Game.Services;
+using Wyrmfall.Game.Tests.State;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Services;
+
+/// <summary>The analytics stand-in's file is appended to only as a regular file of the data folder.</summary>
+[Collection("World")]
+public sealed class AnalyticsFileTests : FreshProcessTest
+{
+    [Theory]
+    [InlineData(PlantedEntry.Link)]
+    [InlineData(PlantedEntry.Fifo)]
+    [InlineData(PlantedEntry.Directory)]
+    public void An_event_file_that_is_not_a_regular_file_is_not_written_and_play_goes_on(string kind)
+    {
+        string outside = Path.Combine(DataFolder, "a file of the player's.txt");
+        File.WriteAllText(outside, "kept");
+        using var log = Log.Capture();
+        using var world = new World();
+        var analytics = world.Construct(() => new GameObject("TessanAnalytics").AddComponent<TessanAnalyticsScript>());
+        PlantedEntry.Plant(kind, analytics.EventFile, outside);
+
+        PlantedEntry.WithinSeconds(20, () => analytics.AddTessanEvent("level_complete", new() { ["level"] = "3" }));
+
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("An analytics event could not be stored: ", StringComparison.Ordinal));
+    }
+}
