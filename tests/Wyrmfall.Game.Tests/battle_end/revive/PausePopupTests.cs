@@ -8,6 +8,7 @@ using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
@@ -39,7 +40,7 @@ public sealed class PausePopupTests : FreshProcessTest
         world.Step(1f / 60f);
         Assert.Equal((0.001f, 0f), (Time.TimeScale, AudioListener.Volume));
 
-        input.Click(world.Ui.ScreenCenterOf(PopupTestBattle.ButtonOf(pause, button)));
+        input.Click(world.Ui.ScreenCenterOf(TestBattle.ButtonOf(pause, button)));
         world.Step(1f / 60f);
         world.Step(1f / 60f);
 
@@ -93,12 +94,11 @@ public sealed class PausePopupTests : FreshProcessTest
     [Fact]
     public void Ten_real_seconds_of_pause_take_a_hundredth_of_a_second_off_the_mission_clock()
     {
-        using var popups = new PopupTestBattle(level =>
+        using var battle = TestBattle.WithPopups(level =>
         {
             level.isTimeMission = true;
             level.time = 5f;
         });
-        var battle = popups.Battle;
         battle.Step();
         battle.Hud.PauseGame();
         battle.Step();
@@ -107,6 +107,6 @@ public sealed class PausePopupTests : FreshProcessTest
         battle.StepSeconds(10f);
 
         Assert.Equal(0.01f, before - Timer.timer, 3e-4f);
-        Assert.True(popups.Pause.ActiveSelf);
+        Assert.True(battle.Pause.ActiveSelf);
     }
 }
