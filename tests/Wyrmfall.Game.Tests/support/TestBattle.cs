@@ -107,11 +107,11 @@ internal sealed class TestBattle : IDisposable
 
     public TutorialCtrl Tutorial { get; private set; } = null!;
 
-    public GameOverMenuManager Screen { get; private set; } = null!;
+    public GameOverMenuManager Screen => Hud.gameOverMenu!.GetComponent<GameOverMenuManager>()!;
 
-    public GameObject Revive { get; private set; } = null!;
+    public GameObject Revive => Hud.reviveMenu!;
 
-    public GameObject Pause { get; private set; } = null!;
+    public GameObject Pause => Hud.pauseGame!;
 
     public SmoothMouseLook Look => Rig.Look;
 
@@ -131,13 +131,18 @@ internal sealed class TestBattle : IDisposable
 
     public GameObject Root => Screen.GameObject;
 
+    /// <summary>The title of the result screen's outcome panel on show, empty while neither is.</summary>
+    public string ResultTitle => (Screen.WinUI!.ActiveSelf ? Screen.WinUI : Screen.FailUI!.ActiveSelf ? Screen.FailUI : null)?
+        .Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value ?? string.Empty;
+
     public PlayerDataSerializeable Record => PlayerDataController.Instance!.playerData;
 
     public string AnalyticsFile => Path.Combine(DataFolder, TessanAnalyticsScript.EventFileName);
 
     /// <summary>
-    /// The HUD and clock built as the scene does, then a level manager with one campaign level and
-    /// the survival level (each shaped by its customiser) and, unless told otherwise, a ground for the bombs.
+    /// The HUD, clock and battle-end popups built as the scene does, then a level manager with one
+    /// campaign level and the survival level (each shaped by its customiser) and, unless told
+    /// otherwise, a ground for the bombs.
     /// </summary>
     public static TestBattle WithHud(MConstants.GAME_MODES mode = MConstants.GAME_MODES.DESERT, Action<Level>? campaign = null, Action<Level>? survival = null, bool withGround = true)
     {
@@ -145,6 +150,7 @@ internal sealed class TestBattle : IDisposable
         battle.Parts = battle.World.Construct(() =>
         {
             var parts = BattleHud.Build(DropPoint);
+            BattleEndScreens.Build(parts);
             var manager = new GameObject("LevelsManager").AddComponent<LevelsManager>();
             battle.CampaignLevel = NewLevel("Level 1", campaign);
             battle.SurvivalLevel = NewLevel("Survival", survival);
@@ -161,17 +167,6 @@ internal sealed class TestBattle : IDisposable
             return parts;
         });
         battle.Hud = battle.Parts.Hud;
-        return battle;
-    }
-
-    /// <summary>The HUD battle with the finished revive and pause popups in place of the HUD's placeholders.</summary>
-    public static TestBattle WithPopups(Action<Level>? campaign = null)
-    {
-        var battle = WithHud(campaign: campaign);
-        battle.Revive = RevivePopup.Build(battle.Parts.Canvas);
-        battle.Pause = PausePopup.Build(battle.Parts.Canvas);
-        battle.Hud.reviveMenu = battle.Revive;
-        battle.Hud.pauseGame = battle.Pause;
         return battle;
     }
 
@@ -223,6 +218,7 @@ internal sealed class TestBattle : IDisposable
         battle.World.Construct(() =>
         {
             var parts = BattleHud.Build(new Vector3(0f, 100f, 0f));
+            BattleEndScreens.Build(parts);
             var rig = PlayerRig.Build();
             var level = new LevelContent
             {
@@ -246,7 +242,7 @@ internal sealed class TestBattle : IDisposable
     }
 
     /// <summary>
-    /// A battle scene reduced to the HUD with the result screen wired in, entered as from the front
+    /// A battle scene reduced to the HUD with the battle-end popups, entered as from the front
     /// end: the save owner (with the content's defaults), the analytics sender and, when given, the
     /// ad network survive loads, and "UIScene" is a bare scene to leave to.
     /// </summary>
@@ -511,10 +507,8 @@ internal sealed class TestBattle : IDisposable
 
     private void BuildResultBattle()
     {
-        var parts = BattleHud.Build(Vector3.Zero);
-        var root = ResultScreen.Build(parts.Canvas, parts.Hud);
-        parts.Hud.gameOverMenu = root;
-        (Parts, Hud) = (parts, parts.Hud);
-        Screen = root.GetComponent<GameOverMenuManager>()!;
+        Parts = BattleHud.Build(Vector3.Zero);
+        BattleEndScreens.Build(Parts);
+        Hud = Parts.Hud;
     }
 }

@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Support;
 using Xunit;
@@ -100,7 +101,7 @@ public sealed class BaseBombingTests
         Assert.Equal(0f, battle.Hud.BaseHealth.Value);
         Assert.Equal("Mission Failed Due to Base Health", battle.DefeatReason);
         Assert.True(battle.ResultShown);
-        Assert.Equal("Defeat", battle.Hud.gameOverMenu!.GetComponent<BattleResultPanel>()!.Title!.Value);
+        Assert.Equal(ResultScreen.DefeatTitle, battle.ResultTitle);
     }
 
     [Fact]
@@ -135,12 +136,13 @@ public sealed class BaseBombingTests
         battle.PublishReadyAds();
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.Hud.BaseHealth!.Value = 25f;
-        battle.StepSeconds(5f);
+        battle.StepSeconds(8f);
         battle.Hud.GameOver();
         Assert.True(MConstants.isGameOver);
+        // The revive offer holds the game clock all but still while it waits.
         battle.StepSeconds(3f);
 
-        battle.Hud.Revive();
+        battle.Click(battle.Revive, "WatchVideo");
         // The level sets the base up again after a revive.
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.Support;
@@ -129,7 +130,7 @@ public sealed class BattleRulesTests
         Assert.False(battle.ResultShown);
         battle.StepSeconds(0.2f);
         Assert.True(battle.ResultShown);
-        Assert.Equal("Victory", battle.Hud.gameOverMenu!.GetComponentInChildren<BattleResultPanel>()!.Title!.Value);
+        Assert.Equal(ResultScreen.VictoryTitle, battle.ResultTitle);
     }
 
     [Fact]

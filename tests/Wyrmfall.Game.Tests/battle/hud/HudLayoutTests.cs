@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
@@ -265,14 +266,16 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void The_popups_and_the_loading_cover_start_hidden()
+    public void The_HUD_opens_the_finished_popups_and_they_start_hidden_with_the_loading_cover()
     {
         using var battle = TestBattle.WithHud();
         battle.Step();
         var hud = battle.Hud;
 
         Assert.All(new[] { hud.reviveMenu!, hud.pauseGame!, hud.gameOverMenu!, hud.loading! }, p => Assert.False(p.ActiveSelf));
-        Assert.Same(hud.gameOverMenu, battle.Parts.GameOverMenu);
+        Assert.NotNull(hud.reviveMenu!.GetComponent<ReviveMenuManager>());
+        Assert.NotNull(hud.pauseGame!.GetComponent<PauseMenuManager>());
+        Assert.NotNull(hud.gameOverMenu!.GetComponent<GameOverMenuManager>());
     }
 
     public static TheoryData<string> Icons => new() { "Dragon", "Rocket", "Fire", "Pause", "Clock", "ZoomIn", "ZoomOut", "Speed1x", "Speed2.5x", "Crosshair64", "Crosshair512" };

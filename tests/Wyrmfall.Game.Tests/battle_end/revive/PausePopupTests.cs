@@ -94,7 +94,7 @@ public sealed class PausePopupTests : FreshProcessTest
     [Fact]
     public void Ten_real_seconds_of_pause_take_a_hundredth_of_a_second_off_the_mission_clock()
     {
-        using var battle = TestBattle.WithPopups(level =>
+        using var battle = TestBattle.WithHud(campaign: level =>
         {
             level.isTimeMission = true;
             level.time = 5f;

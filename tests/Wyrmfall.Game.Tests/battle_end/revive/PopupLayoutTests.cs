@@ -15,7 +15,7 @@ public sealed class PopupLayoutTests
     [InlineData(false, 1920, 1080, "Paused|Resume|Restart|Menu")]
     public void The_popup_shows_its_texts_in_a_centred_panel_with_buttons_apart_and_readable(bool revive, int width, int height, string texts)
     {
-        using var battle = TestBattle.WithPopups();
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
         var popup = revive ? battle.Revive : battle.Pause;
         popup.SetActive(true);

@@ -17,7 +17,7 @@ public sealed class RevivePopupTests
     [InlineData("NoThanks", true, true)]
     public void The_answer_to_the_revive_offer_revives_or_ends_the_battle(string button, bool videoWatched, bool battleOver)
     {
-        using var battle = TestBattle.WithPopups();
+        using var battle = TestBattle.WithHud();
         var ads = battle.PublishReadyAds();
         ((ReadyAdNetwork)ads.Network!).WatchToTheEnd = videoWatched;
         AdsManager.isUnLockLevel = true;
@@ -44,7 +44,7 @@ public sealed class RevivePopupTests
     [Fact]
     public void Esc_over_the_revive_offer_opens_the_pause_popup_on_top_and_resuming_leaves_the_offer_waiting()
     {
-        using var battle = TestBattle.WithPopups();
+        using var battle = TestBattle.WithHud();
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.GameOver();
