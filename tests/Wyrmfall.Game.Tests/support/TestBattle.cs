@@ -250,7 +250,7 @@ internal sealed class TestBattle : IDisposable
     {
         var battle = new TestBattle(mode, level, seed: 31);
         var world = battle.World;
-        world.Scenes.Register(GameOverMenuManager.FrontEndScene, 0, () => _ = new GameObject("FrontEndMarker"));
+        world.Scenes.Register(SceneNames.FrontEnd, 0, () => _ = new GameObject("FrontEndMarker"));
         world.Scenes.Register(BattleSceneName, BattleBuildIndex, battle.BuildResultBattle);
         world.Construct(() =>
         {

@@ -34,7 +34,7 @@ public sealed class ResultNavigationTests
         Assert.True(battle.Hud.loading!.ActiveSelf);
         Assert.Equal(TestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
         battle.Step(BackgroundLoadFrames);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class ResultNavigationTests
         battle.Step(BackgroundLoadFrames);
 
         Assert.Equal((false, false, false, false), Flags);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
         Assert.Contains(battle.AnalyticsEvents(), line => line.Contains("\"name\":\"GameOverExit\""));
     }
 
@@ -121,7 +121,7 @@ public sealed class ResultNavigationTests
         Assert.True(battle.Hud.loading!.ActiveSelf);
         Assert.Equal((garage, modeScreen, mode == Modes.DESERT, mode == Modes.CASTLE), Flags);
         battle.Step(BackgroundLoadFrames);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
     }
 
     [Fact]

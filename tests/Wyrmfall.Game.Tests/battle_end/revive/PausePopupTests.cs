@@ -29,7 +29,7 @@ public sealed class PausePopupTests : FreshProcessTest
         using var world = new World();
         var input = new Engine.Input.ScriptedInput();
         world.InputSource = input;
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 3));
+        GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 3));
         PlayerDataController.Instance!.playerData.isSoundOn = soundOn;
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
@@ -51,7 +51,7 @@ public sealed class PausePopupTests : FreshProcessTest
     public void Leaving_through_the_pause_popup_opens_the_front_end_main_menu_and_reports_it()
     {
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 3));
+        GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 3));
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
         hud.pauseGame = pause;
@@ -64,7 +64,7 @@ public sealed class PausePopupTests : FreshProcessTest
         Assert.True(hud.loading!.ActiveSelf);
         world.Step(1f / 60f);
 
-        Assert.Equal(SceneCatalog.FrontEnd, SceneManager.ActiveScene?.Name);
+        Assert.Equal(SceneNames.FrontEnd, SceneManager.ActiveScene?.Name);
         Assert.False(MainMenuManager.isGoToGrage);
         Assert.Equal(goldBefore, PlayerDataController.Instance!.playerData.PlayerGold);
         var events = File.ReadAllText(TessanAnalyticsScript.instance!.EventFile);
@@ -75,7 +75,7 @@ public sealed class PausePopupTests : FreshProcessTest
     public void Restarting_reloads_the_same_battle_scene_at_the_same_level()
     {
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Terrain, MConstants.GAME_MODES.DESERT, 4));
+        GameBoot.Start(world, new BootRequest(SceneNames.Terrain, MConstants.GAME_MODES.DESERT, 4));
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
         hud.pauseGame = pause;
@@ -85,7 +85,7 @@ public sealed class PausePopupTests : FreshProcessTest
         pause.GetComponent<PauseMenuManager>()!.Retry();
         world.Step(1f / 60f);
 
-        Assert.Equal(SceneCatalog.Terrain, SceneManager.ActiveScene?.Name);
+        Assert.Equal(SceneNames.Terrain, SceneManager.ActiveScene?.Name);
         Assert.NotSame(hud, HudMenuManager.instance);
         Assert.Equal((MConstants.GAME_MODES.DESERT, 4), (MConstants.CurrentGameMode, MConstants.CurrentLevelNumber_pro));
         Assert.Equal(1f, Time.TimeScale);
