@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Loading;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
-using Wyrmfall.Game.Loading;
 using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
