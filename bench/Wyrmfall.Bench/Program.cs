@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wyrmfall.Bench;
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game;
 
 // Measures the game: headless simulation at 8, 32 and 128 dragons in flight with the bot firing.
 // --short runs a few frames of each, to prove the harness works (CI); its figures mean nothing.
@@ -68,7 +69,7 @@ if (render)
         int startRuns = quick ? 1 : 5;
         var (shown, playable) = RenderBench.StartupSeconds(
             Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
-            () => ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
+            () => ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
             startRuns);
         report["first_frame_s"] = shown;
         report["first_playable_s"] = playable;

@@ -7,6 +7,7 @@ using Wyrmfall.Desktop.Host;
 using Wyrmfall.Desktop.Rendering;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game;
 using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
@@ -34,7 +35,7 @@ public static class RenderBench
             Raylib.SetTargetFPS(0);
             ProcessState.ResetForTests();
             using var world = new World();
-            GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 25));
+            GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 25));
             world.InputSource = new AutoplayPilot(world);
             using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
             var ui = new List<UiDrawCommand>();
@@ -104,7 +105,7 @@ public static class RenderBench
     {
         string data = Directory.CreateTempSubdirectory("wyrmfall-bench-memory-").FullName;
         string reportPath = Path.Combine(data, "report.json");
-        RunFresh(program, ["--scene", "DragonCastle", "--mode", "castle", "--level", "25", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", reportPath]);
+        RunFresh(program, ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", reportPath]);
         return File.Exists(reportPath) ? JsonNode.Parse(File.ReadAllText(reportPath))?["peakRssMb"]?.GetValue<double>() : null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Game;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
@@ -17,7 +18,7 @@ public static class StressArena
     public const int BuildIndex = 9;
 
     public static void Register(World world, int dragons) =>
-        world.Scenes.Register(SceneName, BuildIndex, () => BattleScene.Build(SceneCatalog.Terrain, Content(dragons)));
+        world.Scenes.Register(SceneName, BuildIndex, () => BattleScene.Build(SceneNames.Terrain, Content(dragons)));
 
     public static BattleContent Content(int dragons)
     {

@@ -1,9 +1,9 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
-using Wyrmfall.Game.Loading;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 

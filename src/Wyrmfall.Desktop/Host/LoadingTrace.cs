@@ -1,5 +1,5 @@
 using System.Globalization;
-using Wyrmfall.Game.Loading;
+using Wyrmfall.Engine.Loading;
 
 namespace Wyrmfall.Desktop.Host;
 

@@ -5,9 +5,9 @@ using Wyrmfall.Desktop.Input;
 using Wyrmfall.Desktop.Rendering;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Game.Loading;
 
 namespace Wyrmfall.Desktop.Host;
 

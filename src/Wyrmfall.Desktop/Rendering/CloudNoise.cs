@@ -1,3 +1,5 @@
+using Wyrmfall.Engine.Maths;
+
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
@@ -39,16 +41,14 @@ internal static class CloudNoise
     {
         int i = (int)MathF.Floor(u);
         int j = (int)MathF.Floor(v);
-        float fu = Smooth(u - i);
-        float fv = Smooth(v - j);
+        float fu = MathX.SmoothStep(0f, 1f, u - i);
+        float fv = MathX.SmoothStep(0f, 1f, v - j);
         float a = Lattice(i, j, period, octave);
         float b = Lattice(i + 1, j, period, octave);
         float c = Lattice(i, j + 1, period, octave);
         float d = Lattice(i + 1, j + 1, period, octave);
         return Lerp(Lerp(a, b, fu), Lerp(c, d, fu), fv);
     }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 

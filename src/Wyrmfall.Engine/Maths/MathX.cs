@@ -13,6 +13,13 @@ public static class MathX
     public static float InverseLerp(float a, float b, float value) =>
         a == b ? 0f : Clamp01((value - a) / (b - a));
 
+    /// <summary>0 up to the first edge, 1 from the second, eased in between (the edges may be in either order).</summary>
+    public static float SmoothStep(float edge0, float edge1, float value)
+    {
+        float t = Clamp01((value - edge0) / (edge1 - edge0));
+        return t * t * (3f - (2f * t));
+    }
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 

@@ -77,7 +77,7 @@ public sealed class ParticleEmitter : Component, IRecyclable
     private static readonly Dictionary<int, Stack<ParticleState[]>> Spare = [];
 
     private ParticleState[] particles = [];
-    private ParticleRandom random;
+    private XorShiftRandom random;
     private float emissionDebt;
     private Vector3 previousOrigin;
     private bool hasPreviousOrigin;
@@ -134,7 +134,7 @@ public sealed class ParticleEmitter : Component, IRecyclable
 
     internal ReadOnlySpan<ParticleState> Alive => particles.AsSpan(0, AliveCount);
 
-    protected internal override void Awake() => random = new ParticleRandom((uint)GameRandom.Range(1, int.MaxValue));
+    protected internal override void Awake() => random = new XorShiftRandom((uint)GameRandom.Range(1, int.MaxValue));
 
     protected internal override void OnEnable() => Registry.Add(this);
 

@@ -59,7 +59,7 @@ public static class SoundBank
 
     /// <summary>The sounds a scene can play, so start-up makes those and no others.</summary>
     public static IReadOnlyList<SoundId> UsedIn(string sceneName) =>
-        sceneName == Scenes.SceneCatalog.FrontEnd ? [SoundId.UiClick] : [.. BattleSounds, AmbienceOf(sceneName)];
+        sceneName == SceneNames.FrontEnd ? [SoundId.UiClick] : [.. BattleSounds, AmbienceOf(sceneName)];
 
     /// <summary>Makes the clip afresh, bypassing the cache.</summary>
     public static AudioClip Synthesize(SoundId id)
@@ -97,7 +97,7 @@ public static class SoundBank
     }
 
     private static SoundId AmbienceOf(string sceneName) =>
-        sceneName == Scenes.SceneCatalog.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze;
+        sceneName == SceneNames.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze;
 
     private static Lazy<AudioClip>[] CreateSlots()
     {

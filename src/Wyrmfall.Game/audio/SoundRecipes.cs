@@ -1,3 +1,5 @@
+using Wyrmfall.Engine.Maths;
+
 namespace Wyrmfall.Game.Audio;
 
 /// <summary>How each sound is made: raw samples before the bank levels, fades and loops them.</summary>
@@ -7,22 +9,22 @@ internal static class SoundRecipes
     public static float[] RocketLaunch(int rate)
     {
         var s = SampleTools.Allocate(1.3f, rate);
-        var noise = new NoiseSource(101);
-        var sparks = new NoiseSource(102);
+        var noise = new XorShiftRandom(101);
+        var sparks = new XorShiftRandom(102);
         var whoosh = new StateVariableFilter();
         var crackleTone = new StateVariableFilter();
         float thumpPhase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float n = noise.Next();
+            float n = noise.NextSigned();
 
             // The exhaust note drops as the rocket leaves.
             whoosh.Process(n, 600f + (2600f * MathF.Exp(-t * 3f)), 0.7f, rate);
             float body = whoosh.Band * Attack(t, 0.03f) * MathF.Exp(-t * 2.2f);
 
-            float spark = sparks.Next();
-            float crackle = spark > 0.93f ? noise.Next() : 0f;
+            float spark = sparks.NextSigned();
+            float crackle = spark > 0.93f ? noise.NextSigned() : 0f;
             crackleTone.Process(crackle, 3000f, 1f, rate);
             float ignition = crackleTone.Band * 2.5f * MathF.Exp(-t * 9f);
 
@@ -38,7 +40,7 @@ internal static class SoundRecipes
     public static float[] Explosion(int rate)
     {
         var s = SampleTools.Allocate(2.6f, rate);
-        var noise = new NoiseSource(201);
+        var noise = new XorShiftRandom(201);
         var rumble = new StateVariableFilter();
         var debris = new StateVariableFilter();
         var distance = new OnePoleLowPass();
@@ -46,7 +48,7 @@ internal static class SoundRecipes
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float n = noise.Next();
+            float n = noise.NextSigned();
             phase += MathF.Tau * (30f + (55f * MathF.Exp(-t * 4f))) / rate;
             float boom = MathF.Sin(phase) * MathF.Exp(-t * 2.6f);
             rumble.Process(n, 90f + (500f * MathF.Exp(-t * 3f)), 1.2f, rate);
@@ -64,7 +66,7 @@ internal static class SoundRecipes
     public static float[] FireBreath(int rate)
     {
         var s = SampleTools.Allocate(2.8f, rate);
-        var noise = new NoiseSource(301);
+        var noise = new XorShiftRandom(301);
         var roar = new StateVariableFilter();
         var rumble = new OnePoleLowPass();
         var hiss = new StateVariableFilter();
@@ -72,7 +74,7 @@ internal static class SoundRecipes
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float n = noise.Next();
+            float n = noise.NextSigned();
             float flutter = 0.75f + (0.12f * MathF.Sin(t * MathF.Tau * 5.3f)) + (0.08f * MathF.Sin(t * MathF.Tau * 7.9f)) + (0.05f * MathF.Sin(t * MathF.Tau * 13.1f));
             roar.Process(n, 420f + (120f * MathF.Sin(t * MathF.Tau * 0.7f)), 0.9f, rate);
             float low = rumble.Process(n, 160f, rate) * 3f;
@@ -88,7 +90,7 @@ internal static class SoundRecipes
     public static float[] DragonScreech(int rate)
     {
         var s = SampleTools.Allocate(1.2f, rate);
-        var noise = new NoiseSource(401);
+        var noise = new XorShiftRandom(401);
         var rasp = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -106,7 +108,7 @@ internal static class SoundRecipes
                 voice += MathF.Sin(phase * k) / k;
             }
 
-            rasp.Process(noise.Next(), glide * 3f, 0.5f, rate);
+            rasp.Process(noise.NextSigned(), glide * 3f, 0.5f, rate);
             float envelope = Attack(t, 0.06f) * (u < 0.7f ? 1f : 1f - ((u - 0.7f) / 0.3f));
             s[i] = SoftClip(((voice * 0.8f) + (rasp.Band * 0.6f)) * 1.8f) * envelope;
         }
@@ -118,13 +120,13 @@ internal static class SoundRecipes
     public static float[] WingBeat(int rate)
     {
         var s = SampleTools.Allocate(0.4f, rate);
-        var noise = new NoiseSource(501);
+        var noise = new XorShiftRandom(501);
         var air = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            air.Process(noise.Next(), 140f + (260f * MathF.Exp(-t * 12f)), 1.1f, rate);
+            air.Process(noise.NextSigned(), 140f + (260f * MathF.Exp(-t * 12f)), 1.1f, rate);
             phase += MathF.Tau * 58f / rate;
             float envelope = Attack(t, 0.035f) * MathF.Exp(-t * 11f);
             s[i] = ((air.Low * 2.2f) + (0.6f * MathF.Sin(phase))) * envelope;
@@ -145,7 +147,7 @@ internal static class SoundRecipes
         const float nearestDistance = 12f;
         const float speedOfSound = 340f;
         var s = SampleTools.Allocate(seconds, rate);
-        var noise = new NoiseSource(601);
+        var noise = new XorShiftRandom(601);
         var air = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -159,7 +161,7 @@ internal static class SoundRecipes
 
             phase += MathF.Tau * 95f * doppler / rate;
             float drone = (MathF.Sin(phase) + (0.5f * MathF.Sin(phase * 2f)) + (0.25f * MathF.Sin(phase * 3f))) * 0.35f;
-            air.Process(noise.Next(), (350f + (1500f * loudness)) * doppler, 0.8f, rate);
+            air.Process(noise.NextSigned(), (350f + (1500f * loudness)) * doppler, 0.8f, rate);
             s[i] = (drone + (air.Band * 1.5f)) * loudness;
         }
 
@@ -171,7 +173,7 @@ internal static class SoundRecipes
     {
         const float seconds = 1.8f;
         var s = SampleTools.Allocate(seconds, rate);
-        var noise = new NoiseSource(701);
+        var noise = new XorShiftRandom(701);
         var wind = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -180,7 +182,7 @@ internal static class SoundRecipes
             float u = t / seconds;
             float frequency = 1700f * MathF.Pow(450f / 1700f, u);
             phase += MathF.Tau * frequency * (1f + (0.01f * MathF.Sin(t * MathF.Tau * 6f))) / rate;
-            wind.Process(noise.Next(), frequency, 0.3f, rate);
+            wind.Process(noise.NextSigned(), frequency, 0.3f, rate);
             float envelope = 0.3f + (0.7f * u);
             s[i] = ((0.8f * MathF.Sin(phase)) + (0.25f * wind.Band)) * envelope;
         }
@@ -192,14 +194,14 @@ internal static class SoundRecipes
     public static float[] BombImpact(int rate)
     {
         var s = SampleTools.Allocate(1.4f, rate);
-        var noise = new NoiseSource(801);
+        var noise = new XorShiftRandom(801);
         var dirt = new StateVariableFilter();
         var debris = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float n = noise.Next();
+            float n = noise.NextSigned();
             phase += MathF.Tau * (28f + (45f * MathF.Exp(-t * 8f))) / rate;
             float thud = MathF.Sin(phase) * MathF.Exp(-t * 4.5f);
             dirt.Process(n, 250f + (900f * MathF.Exp(-t * 6f)), 1.3f, rate);
@@ -216,12 +218,12 @@ internal static class SoundRecipes
     public static float[] UiClick(int rate)
     {
         var s = SampleTools.Allocate(0.06f, rate);
-        var noise = new NoiseSource(901);
+        var noise = new XorShiftRandom(901);
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
             float tone = MathF.Sin(MathF.Tau * 2300f * t) * MathF.Exp(-t * 90f);
-            float tick = noise.Next() * MathF.Exp(-t * 400f) * 0.5f;
+            float tick = noise.NextSigned() * MathF.Exp(-t * 400f) * 0.5f;
             s[i] = tone + tick;
         }
 
@@ -232,14 +234,14 @@ internal static class SoundRecipes
     public static float[] DesertWind(int rate)
     {
         var s = SampleTools.Allocate(9f, rate);
-        var noise = new NoiseSource(1001);
+        var noise = new XorShiftRandom(1001);
         var body = new StateVariableFilter();
         var whistle = new StateVariableFilter();
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
             float gust = Gust(t, 0.13f, 0.31f);
-            float n = noise.Next();
+            float n = noise.NextSigned();
             body.Process(n, 180f + (320f * gust), 1.2f, rate);
             whistle.Process(n, 700f + (250f * Gust(t, 0.21f, 0.07f)), 0.08f, rate);
             s[i] = (body.Low * (0.4f + (0.6f * gust))) + (whistle.Band * 0.05f * gust * gust);
@@ -252,14 +254,14 @@ internal static class SoundRecipes
     public static float[] CastleBreeze(int rate)
     {
         var s = SampleTools.Allocate(9f, rate);
-        var noise = new NoiseSource(1101);
+        var noise = new XorShiftRandom(1101);
         var breeze = new StateVariableFilter();
         var leaves = new StateVariableFilter();
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
             float gust = Gust(t, 0.11f, 0.23f);
-            float n = noise.Next();
+            float n = noise.NextSigned();
             breeze.Process(n, 220f + (200f * gust), 1.3f, rate);
             leaves.Process(n, 2500f, 1.5f, rate);
             s[i] = (breeze.Low * (0.5f + (0.5f * gust))) + (leaves.Band * 0.03f * gust);

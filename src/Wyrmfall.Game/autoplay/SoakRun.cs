@@ -36,7 +36,7 @@ public sealed class SoakRun(int seed, int levelsPerCampaign = 25)
         using var log = Log.Capture();
         var random = new Random(seed);
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.FrontEnd, null, null));
+        GameBoot.Start(world, new BootRequest(SceneNames.FrontEnd, null, null));
         var input = new SoakInput(world, random);
         world.InputSource = input;
         for (int round = 0; round < minimumRounds || GameSeconds < targetGameSeconds; round++)
@@ -63,12 +63,12 @@ public sealed class SoakRun(int seed, int levelsPerCampaign = 25)
     {
         for (int level = 1; level <= levelsPerCampaign; level++)
         {
-            yield return (SceneCatalog.Terrain, MConstants.GAME_MODES.DESERT, level);
-            yield return (SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, level);
+            yield return (SceneNames.Terrain, MConstants.GAME_MODES.DESERT, level);
+            yield return (SceneNames.Castle, MConstants.GAME_MODES.CASTLE, level);
         }
 
-        yield return (SceneCatalog.Terrain, MConstants.GAME_MODES.FREE, 1);
-        yield return (SceneCatalog.Castle, MConstants.GAME_MODES.FREE, 1);
+        yield return (SceneNames.Terrain, MConstants.GAME_MODES.FREE, 1);
+        yield return (SceneNames.Castle, MConstants.GAME_MODES.FREE, 1);
     }
 
     private void Play(World world, string scene, MConstants.GAME_MODES mode, int level)

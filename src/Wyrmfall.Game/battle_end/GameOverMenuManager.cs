@@ -30,7 +30,6 @@ public sealed class GameOverMenuManager : Component
     public const float ButtonsDelay = 0.5f;
     public const float FirstStarDelay = 1f;
     public const float StarInterval = 0.5f;
-    public const string FrontEndScene = "UIScene";
 
     /// <summary>Every third level reached asks for a rating.</summary>
     private const int RatingEvery = 3;
@@ -116,13 +115,13 @@ public sealed class GameOverMenuManager : Component
         }
 
         PickFrontEndEntry();
-        SceneManager.LoadSceneAsync(FrontEndScene);
+        SceneManager.LoadSceneAsync(SceneNames.FrontEnd);
     }
 
     public void Continue()
     {
         ShowLoading();
-        SceneManager.LoadSceneAsync(FrontEndScene);
+        SceneManager.LoadSceneAsync(SceneNames.FrontEnd);
         TessanAnalyticsScript.instance?.AddTessanEvent("GameOverExit", []);
     }
 
@@ -156,7 +155,7 @@ public sealed class GameOverMenuManager : Component
         owner.Save();
         ShowLoading();
         PickFrontEndEntry();
-        SceneManager.LoadSceneAsync(FrontEndScene);
+        SceneManager.LoadSceneAsync(SceneNames.FrontEnd);
     }
 
     public void skipLevelNoClick() => SkipUI?.SetActive(false);

@@ -16,7 +16,6 @@ namespace Wyrmfall.Game.BattleEnd;
 public sealed class PauseMenuManager : Component
 {
     public const float PopupTimeScale = 0.001f;
-    public const string FrontEndScene = "UIScene";
     public const string PauseExitEvent = "PauseExit";
 
     public void Resume()
@@ -31,7 +30,7 @@ public sealed class PauseMenuManager : Component
         HudMenuManager.instance?.loading?.SetActive(true);
         Time.TimeScale = 1f;
         MainMenuManager.isGoToGrage = false;
-        SceneManager.LoadScene(FrontEndScene);
+        SceneManager.LoadScene(SceneNames.FrontEnd);
         RestoreVolume();
         TessanAnalyticsScript.instance?.AddTessanEvent(PauseExitEvent, []);
     }

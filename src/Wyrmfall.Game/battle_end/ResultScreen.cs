@@ -31,7 +31,7 @@ public static class ResultScreen
 
     /// <summary>
     /// Builds the screen, inactive; the HUD opens it through its game-over object. The panel's
-    /// defeat reason becomes the HUD's reason text, so the HUD's writes land in the panel.
+    /// defeat reason is the HUD's reason text, so the HUD's writes land in the panel.
     /// </summary>
     public static GameObject Build(Canvas canvas, HudMenuManager hud) => World.Current.Construct(() => BuildTree(canvas, hud));
 
@@ -57,7 +57,7 @@ public static class ResultScreen
 
         var fail = UiFactory.Fill(panel, "FailUI");
         Title(fail, DefeatTitle, DefeatRed);
-        var reason = UiFactory.Text(fail, "DefeatReason", hud.defeatReasonText?.Value ?? string.Empty, UiFactory.Top, new Vector2(0, 100), new Vector2(680, 34), 26, Soft);
+        var reason = UiFactory.Text(fail, "DefeatReason", string.Empty, UiFactory.Top, new Vector2(0, 100), new Vector2(680, 34), 26, Soft);
         hud.defeatReasonText = reason;
         screen.looseButton = ButtonRow(fail, "looseButton");
         RowButton(screen.looseButton, "Menu", "Menu", -115f, ButtonGrey, screen.Continue);

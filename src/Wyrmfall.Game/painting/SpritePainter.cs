@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Game.Painting;
@@ -71,8 +72,7 @@ public sealed class SpritePainter
             for (int x = 0; x < Width; x++)
             {
                 var offset = (new Vector2(x + 0.5f, y + 0.5f) - centre) / centre;
-                float t = Math.Clamp((offset.Length() - inner) / (outer - inner), 0f, 1f);
-                Blend(x, y, color, t * t * (3f - (2f * t)));
+                Blend(x, y, color, MathX.SmoothStep(inner, outer, offset.Length()));
             }
         }
     }

@@ -57,16 +57,7 @@ public static class BattleScene
         shortcuts.Add(hud.FireButton, static () => Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Space));
         shortcuts.Add(hud.ZoomButton, static () => Input.SecondaryPressed);
         shortcuts.Add(hud.SpeedButton, static () => Input.GetKeyDown(Key.M));
-        ReplacePanel(ref manager.gameOverMenu, ResultScreen.Build(hud.Canvas, manager));
-        ReplacePanel(ref manager.reviveMenu, RevivePopup.Build(hud.Canvas));
-        ReplacePanel(ref manager.pauseGame, PausePopup.Build(hud.Canvas));
-    }
-
-    /// <summary>Puts a finished popup in place of the HUD's plain one.</summary>
-    private static void ReplacePanel(ref GameObject? slot, GameObject panel)
-    {
-        GameObject.Destroy(slot);
-        slot = panel;
+        BattleEndScreens.Build(hud);
     }
 
     /// <summary>The solid ground bombs and debris land on; the visible ground is the scenery's.</summary>

@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
-using Wyrmfall.Game.Loading;
 using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
@@ -33,8 +33,8 @@ public static class GameBoot
     /// </summary>
     public static LoadStep AddSteps(LoadingSequence sequence, World world, BootRequest request)
     {
-        string scene = request.Scene ?? SceneCatalog.FrontEnd;
-        bool battle = scene != SceneCatalog.FrontEnd;
+        string scene = request.Scene ?? SceneNames.FrontEnd;
+        bool battle = scene != SceneNames.FrontEnd;
 
         // The weights are about the milliseconds each takes on a fresh process.
         sequence.Add("save codec", 170f, LoadThread.Worker, WarmSaveCodec);
@@ -79,7 +79,7 @@ public static class GameBoot
     {
         SceneCatalog.Register(world.Scenes);
         UiSounds.Install();
-        if (request.Scene != SceneCatalog.FrontEnd)
+        if (request.Scene != SceneNames.FrontEnd)
         {
             world.Construct(() =>
             {
@@ -129,8 +129,8 @@ public static class GameBoot
     {
         var mode = request.Mode ?? request.Scene switch
         {
-            SceneCatalog.Castle => MConstants.GAME_MODES.CASTLE,
-            SceneCatalog.Terrain => MConstants.GAME_MODES.DESERT,
+            SceneNames.Castle => MConstants.GAME_MODES.CASTLE,
+            SceneNames.Terrain => MConstants.GAME_MODES.DESERT,
             _ => MConstants.CurrentGameMode,
         };
         MConstants.CurrentGameMode = mode;

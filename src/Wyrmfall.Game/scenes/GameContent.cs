@@ -11,7 +11,7 @@ namespace Wyrmfall.Game.Scenes;
 /// </summary>
 public static class GameContent
 {
-    private static readonly string[] BattleSceneNames = [SceneCatalog.Castle, SceneCatalog.Terrain];
+    private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
     private static Dictionary<string, BattleContent>? battles;

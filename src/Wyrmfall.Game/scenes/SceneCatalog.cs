@@ -5,16 +5,12 @@ namespace Wyrmfall.Game.Scenes;
 /// <summary>The game's scenes by name and build index.</summary>
 public static class SceneCatalog
 {
-    public const string FrontEnd = "UIScene";
-    public const string Castle = "DragonCastle";
-    public const string Terrain = "DragonTerrain";
-
-    public static IReadOnlyCollection<string> Names { get; } = [FrontEnd, Castle, Terrain];
+    public static IReadOnlyCollection<string> Names { get; } = [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain];
 
     public static void Register(SceneDirector scenes)
     {
-        scenes.Register(FrontEnd, 0, FrontEndScene.Build);
-        scenes.Register(Castle, 1, () => BattleScene.Build(Castle));
-        scenes.Register(Terrain, 2, () => BattleScene.Build(Terrain));
+        scenes.Register(SceneNames.FrontEnd, 0, FrontEndScene.Build);
+        scenes.Register(SceneNames.Castle, 1, () => BattleScene.Build(SceneNames.Castle));
+        scenes.Register(SceneNames.Terrain, 2, () => BattleScene.Build(SceneNames.Terrain));
     }
 }

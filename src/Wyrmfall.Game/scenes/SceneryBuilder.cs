@@ -21,7 +21,7 @@ public static class SceneryBuilder
     }
 
     /// <summary>The scenery sets of a battle scene; set 0 is active, the rest wait for the level manager.</summary>
-    public static ScenerySets Build(string sceneName) => sceneName == SceneCatalog.Castle
+    public static ScenerySets Build(string sceneName) => sceneName == SceneNames.Castle
         ? CastleScenery.Build(sceneName)
         : DesertScenery.Build(sceneName);
 
@@ -32,7 +32,7 @@ public static class SceneryBuilder
         CastleLands();
     }
 
-    public static ScenerySets CastleLands() => Build(SceneCatalog.Castle);
+    public static ScenerySets CastleLands() => Build(SceneNames.Castle);
 
-    public static ScenerySets DesertLands() => Build(SceneCatalog.Terrain);
+    public static ScenerySets DesertLands() => Build(SceneNames.Terrain);
 }

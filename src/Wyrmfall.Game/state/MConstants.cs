@@ -56,9 +56,9 @@ public static class MConstants
         ROCKET_SPEED_MULTIPLIER = 1f;
         isPlayerWin = false;
         isGameOver = false;
-        Env_1 = "DragonCastle";
-        Env_2 = "DragonTerrain";
-        Env_3 = "DragonCastle";
+        Env_1 = SceneNames.Castle;
+        Env_2 = SceneNames.Terrain;
+        Env_3 = SceneNames.Castle;
         var rateUs = Environment.GetEnvironmentVariable(RateUsVariable);
         RATE_US = string.IsNullOrWhiteSpace(rateUs) ? DefaultRateUsAddress : rateUs.Trim();
     }

@@ -4,9 +4,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Audio;
-using Wyrmfall.Game.Tests.Battle.Hud;
-using Wyrmfall.Game.Tests.Battle.Launcher;
-using Wyrmfall.Game.Tests.Battle.Levels;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Audio;
@@ -18,10 +16,10 @@ public sealed class BattleSoundTests
     [Fact]
     public void ALevelLoopsItsSceneAmbienceAndFliesByWithTheSynthesizedWhoosh()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
-        battle.Start(BattleScope.LevelOf(1, 1, 3));
-        battle.Run(10.5f);
+        battle.Start(TestBattle.LevelOf(1, 1, 3));
+        battle.StepSeconds(10.5f);
 
         var ambience = backend.Last(SoundBank.Ambience("TestScene"));
         Assert.True(ambience.Loop);
@@ -32,26 +30,26 @@ public sealed class BattleSoundTests
     [Fact]
     public void ADragonScreechesAsItRearsRoarsFireWhileBreathingAndFallsQuietAfter()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
-        var level = BattleScope.LevelOf(start: 1, total: 1, paths: 3) with { Paths = [BattleScope.Ring(8, 60f, 20f, 2), BattleScope.Ring(radius: 70f), BattleScope.Ring(radius: 80f)] };
+        var level = TestBattle.LevelOf(start: 1, total: 1, paths: 3) with { Paths = [TestBattle.Ring(8, 60f, 20f, 2), TestBattle.Ring(radius: 70f), TestBattle.Ring(radius: 80f)] };
         battle.Start(level);
-        battle.Run(BattleScope.Frame);
+        battle.StepSeconds(TestBattle.CoarseFrame);
         var dragon = battle.FlyingDragons()[0];
         for (int i = 0; i < 2000 && !dragon.IsAttacking; i++)
         {
-            battle.World.Step(BattleScope.Frame);
+            battle.World.Step(TestBattle.CoarseFrame);
         }
 
         Assert.True(dragon.IsAttacking);
         Assert.Equal(1, backend.Count(SoundBank.DragonScreech));
         Assert.False(backend.IsPlaying(SoundBank.FireBreath), "the fire roars before the breath");
 
-        battle.Run(1.5f);
+        battle.StepSeconds(1.5f);
         Assert.True(backend.IsPlaying(SoundBank.FireBreath));
         Assert.True(backend.Last(SoundBank.FireBreath).Loop);
 
-        battle.Run(2f);
+        battle.StepSeconds(2f);
         Assert.False(backend.IsPlaying(SoundBank.FireBreath), "the roar outlives the breath");
         Assert.Equal(1, backend.Count(SoundBank.DragonScreech));
     }
@@ -59,16 +57,16 @@ public sealed class BattleSoundTests
     [Fact]
     public void AKilledDragonBoomsOnceAndItsWingsFallSilent()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
-        battle.Start(BattleScope.LevelOf(1, 1, 1));
-        battle.Run(1f);
+        battle.Start(TestBattle.LevelOf(1, 1, 1));
+        battle.StepSeconds(1f);
         var dragon = battle.FlyingDragons()[0];
 
-        BattleScope.Hit(dragon);
+        TestBattle.Hit(dragon);
         dragon.ShowExplosion();
         int beats = backend.Count(SoundBank.WingBeat);
-        battle.Run(2f);
+        battle.StepSeconds(2f);
 
         Assert.Equal(1, backend.Count(SoundBank.Explosion));
         Assert.Equal(beats, backend.Count(SoundBank.WingBeat));
@@ -77,23 +75,23 @@ public sealed class BattleSoundTests
     [Fact]
     public void WingsThumpOnceABeatNearTheCameraAndNotAtAllFarAway()
     {
-        using (var near = new BattleScope())
+        using (var near = TestBattle.WithLevels())
         {
             var nearBackend = Listen(near.World);
-            near.Start(BattleScope.LevelOf(1, 1, 1));
-            near.Run(4.5f + BattleScope.Frame);
+            near.Start(TestBattle.LevelOf(1, 1, 1));
+            near.StepSeconds(4.5f + TestBattle.CoarseFrame);
 
             // One dragon of scale 1: a beat each 0.9 s, the first half a beat in.
             Assert.InRange(nearBackend.Count(SoundBank.WingBeat), 4, 5);
         }
 
-        using var far = new BattleScope();
+        using var far = TestBattle.WithLevels();
         var farBackend = Listen(far.World);
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -5000f);
-        far.Start(BattleScope.LevelOf(1, 1, 1));
-        far.Run(4.5f);
+        far.Start(TestBattle.LevelOf(1, 1, 1));
+        far.StepSeconds(4.5f);
 
         Assert.Equal(0, farBackend.Count(SoundBank.WingBeat));
     }
@@ -101,9 +99,9 @@ public sealed class BattleSoundTests
     [Fact]
     public void FiringPlaysTheLaunchOncePerRocket()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         var backend = Listen(scene.World);
-        scene.World.Step(LauncherScene.Frame);
+        scene.World.Step(TestBattle.Frame);
 
         scene.Rig.Launcher.Fire();
         scene.Rig.Launcher.Fire();
@@ -115,7 +113,7 @@ public sealed class BattleSoundTests
     [Fact]
     public void ABombWhistlesAsItFallsAndThudsWhenItLands()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var backend = Listen(battle.World);
         battle.Hud.SetUpBaseHealth(100f, 1f, 25f);
         battle.StepSeconds(1.05f);
@@ -130,7 +128,7 @@ public sealed class BattleSoundTests
     [Fact]
     public void EveryButtonClicksOnceInstalled()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var backend = Listen(battle.World);
         UiSounds.Install();
         UiSounds.Install();

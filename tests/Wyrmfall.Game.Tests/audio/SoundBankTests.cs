@@ -143,20 +143,20 @@ public sealed class SoundBankTests
     [Fact]
     public void EachBattleSceneHasItsOwnAmbience()
     {
-        Assert.Same(SoundBank.Get(SoundId.DesertWind), SoundBank.Ambience(SceneCatalog.Terrain));
-        Assert.Same(SoundBank.Get(SoundId.CastleBreeze), SoundBank.Ambience(SceneCatalog.Castle));
+        Assert.Same(SoundBank.Get(SoundId.DesertWind), SoundBank.Ambience(SceneNames.Terrain));
+        Assert.Same(SoundBank.Get(SoundId.CastleBreeze), SoundBank.Ambience(SceneNames.Castle));
 
         // The castle's birds sing well above the wind, where the desert has almost nothing.
         const int rate = SoundBank.SampleRate;
-        float birds = 1f - SignalProbe.FractionBelow(SignalProbe.Seconds(SoundBank.Ambience(SceneCatalog.Castle).Samples, rate, 1.05f, 1.5f), rate, 2000f);
-        float sand = 1f - SignalProbe.FractionBelow(SignalProbe.Seconds(SoundBank.Ambience(SceneCatalog.Terrain).Samples, rate, 1.05f, 1.5f), rate, 2000f);
+        float birds = 1f - SignalProbe.FractionBelow(SignalProbe.Seconds(SoundBank.Ambience(SceneNames.Castle).Samples, rate, 1.05f, 1.5f), rate, 2000f);
+        float sand = 1f - SignalProbe.FractionBelow(SignalProbe.Seconds(SoundBank.Ambience(SceneNames.Terrain).Samples, rate, 1.05f, 1.5f), rate, 2000f);
         Assert.True(birds > 5f * sand, $"share above 2 kHz: castle {birds}, desert {sand}");
     }
 
     [Theory]
-    [InlineData(SceneCatalog.FrontEnd, new[] { SoundId.UiClick })]
-    [InlineData(SceneCatalog.Castle, new[] { SoundId.CastleBreeze, SoundId.FlyBy, SoundId.RocketLaunch, SoundId.UiClick })]
-    [InlineData(SceneCatalog.Terrain, new[] { SoundId.DesertWind, SoundId.Explosion, SoundId.BombImpact })]
+    [InlineData(SceneNames.FrontEnd, new[] { SoundId.UiClick })]
+    [InlineData(SceneNames.Castle, new[] { SoundId.CastleBreeze, SoundId.FlyBy, SoundId.RocketLaunch, SoundId.UiClick })]
+    [InlineData(SceneNames.Terrain, new[] { SoundId.DesertWind, SoundId.Explosion, SoundId.BombImpact })]
     public void A_scene_lists_the_sounds_it_plays_and_not_the_other_scenes_ambience(string scene, SoundId[] included)
     {
         var used = SoundBank.UsedIn(scene);
@@ -164,7 +164,7 @@ public sealed class SoundBankTests
         Assert.Subset(used.ToHashSet(), included.ToHashSet());
         Assert.Equal(used.Count, used.Distinct().Count());
         int ambiences = used.Count(id => id is SoundId.DesertWind or SoundId.CastleBreeze);
-        Assert.Equal(scene == SceneCatalog.FrontEnd ? 0 : 1, ambiences);
+        Assert.Equal(scene == SceneNames.FrontEnd ? 0 : 1, ambiences);
     }
 
     [Fact]

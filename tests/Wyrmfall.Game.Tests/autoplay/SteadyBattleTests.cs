@@ -19,8 +19,8 @@ public sealed class SteadyBattleTests : FreshProcessTest
     private const float Frame = 1f / 60f;
 
     [Theory]
-    [InlineData(SceneCatalog.Terrain)]
-    [InlineData(SceneCatalog.Castle)]
+    [InlineData(SceneNames.Terrain)]
+    [InlineData(SceneNames.Castle)]
     public void A_steady_endless_battle_allocates_nothing_through_shots_kills_and_releases(string scene)
     {
         GameRandom.Seed(7);

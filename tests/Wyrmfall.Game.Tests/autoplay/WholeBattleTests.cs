@@ -24,8 +24,8 @@ public sealed class WholeBattleTests : FreshProcessTest
         var data = new TheoryData<string, MConstants.GAME_MODES, int>();
         for (int level = 1; level <= MConstants.MAX_LEVELS; level++)
         {
-            data.Add(SceneCatalog.Terrain, MConstants.GAME_MODES.DESERT, level);
-            data.Add(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, level);
+            data.Add(SceneNames.Terrain, MConstants.GAME_MODES.DESERT, level);
+            data.Add(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, level);
         }
 
         return data;
@@ -46,8 +46,8 @@ public sealed class WholeBattleTests : FreshProcessTest
     }
 
     [Theory]
-    [InlineData(SceneCatalog.Terrain)]
-    [InlineData(SceneCatalog.Castle)]
+    [InlineData(SceneNames.Terrain)]
+    [InlineData(SceneNames.Castle)]
     public void In_endless_mode_the_bot_plays_until_its_misses_end_the_battle_or_time_runs_out(string scene)
     {
         using var log = Log.Capture();

@@ -3,7 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Effects;
-using Wyrmfall.Game.Tests.Battle.Levels;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Effects;
@@ -114,7 +114,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void Running_effects_allocate_nothing_per_frame()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var world = battle.World;
         var dragon = GameObject.Instantiate(DragonTemplates.Create()[0]).GetComponent<DragonCtrl>()!;
         world.Construct(() =>

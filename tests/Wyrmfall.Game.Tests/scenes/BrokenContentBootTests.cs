@@ -62,7 +62,7 @@ public sealed class BrokenContentBootTests : IDisposable
         using var log = Log.Capture();
         using var world = new World();
 
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Terrain, null, 3));
+        GameBoot.Start(world, new BootRequest(SceneNames.Terrain, null, 3));
 
         var failure = Assert.IsType<ContentLoadException>(GameContent.Failure);
         Assert.Contains(named, failure.Message, StringComparison.Ordinal);

@@ -48,11 +48,11 @@ public sealed class GameBootTests : FreshProcessTest
         GameBoot.Start(world, new BootRequest("DragonCastle", null, null));
         var owner = PlayerDataController.Instance;
 
-        world.Scenes.Load(SceneCatalog.FrontEnd);
+        world.Scenes.Load(SceneNames.FrontEnd);
         world.Step(1f / 60f);
-        world.Scenes.Load(SceneCatalog.Terrain);
+        world.Scenes.Load(SceneNames.Terrain);
         world.Step(1f / 60f);
-        world.Scenes.Load(SceneCatalog.FrontEnd);
+        world.Scenes.Load(SceneNames.FrontEnd);
         world.Step(1f / 60f);
 
         Assert.Same(owner, PlayerDataController.Instance);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Launcher;
@@ -14,20 +13,16 @@ namespace Wyrmfall.Game.Battle.Hud;
 /// <summary>
 /// Builds the battle's head-up display on a 1280x720 reference canvas: counters top left, clock
 /// and base bar top centre, pause top right, fire, zoom and speed bottom right, the look area
-/// behind everything, and the popups and start overlays on top. The HUD and the mission clock are
-/// created first, so they wake before the level manager that the scene builds next.
+/// behind everything and the start overlays on top; the scene adds the battle-end popups to the
+/// same canvas. The HUD and the mission clock are created first, so they wake before the level
+/// manager that the scene builds next.
 /// </summary>
 public static class BattleHud
 {
-    public const string FrontEndScene = "UIScene";
-
     /// <summary>How far a button's shadow falls below it, in reference pixels.</summary>
     public const float ShadowDrop = 4f;
 
     private static readonly Color Panel = Color.FromBytes(16, 18, 26, 215);
-    private static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 150);
-    private static readonly Color ButtonGrey = Color.FromBytes(40, 44, 56, 200);
-    private static readonly Color Accent = Color.FromBytes(70, 110, 190, 230);
     private static readonly Color Shadowed = Color.FromBytes(255, 255, 255, 150);
 
     private static readonly Color Backing = Color.FromBytes(10, 14, 24, 120);
@@ -88,9 +83,6 @@ public static class BattleHud
         hud.TimeScale = UiFactory.Text(canvas, "TimeScale", string.Empty, UiFactory.BottomLeft, new Vector2(12, -8), new Vector2(160, 24), 16, Shadowed, TextAlign.Left);
         var rocketCamera = RocketCameraOverlay.Build(canvas);
 
-        hud.reviveMenu = ReviveMenu(canvas, hud);
-        hud.pauseGame = PauseMenu(canvas, hud);
-        hud.gameOverMenu = ResultMenu(canvas, hud);
         var readyToGo = StartOverlays(canvas);
         hud.loading = Loading(canvas);
 
@@ -99,7 +91,7 @@ public static class BattleHud
         dropPoint.Transform.Position = bombDropPoint;
         hud.BaseDestructionMainPosition = dropPoint.Transform;
 
-        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, hud.gameOverMenu, rocketCamera);
+        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, rocketCamera);
     }
 
     /// <summary>A translucent backing that lets the HUD's white text read over bright sky; it lets presses through.</summary>
@@ -178,47 +170,6 @@ public static class BattleHud
         return (button, symbol);
     }
 
-    /// <summary>A hidden popup: a dimmer over the whole screen (it also keeps presses off the HUD) and a titled box.</summary>
-    private static (GameObject Popup, Image Box, Text Title) Popup(Canvas canvas, string name, string title, Vector2 size)
-    {
-        var dimmer = UiFactory.FillImage(canvas, name, Dimmer);
-        var box = UiFactory.Image(dimmer, "Box", UiFactory.Center, Vector2.Zero, size, Panel);
-        var heading = UiFactory.Text(box, "Title", title, UiFactory.Top, new Vector2(0, 24), new Vector2(size.X - 40, 64), 52, Color.White);
-        dimmer.GameObject.SetActive(false);
-        return (dimmer.GameObject, box, heading);
-    }
-
-    private static GameObject ReviveMenu(Canvas canvas, HudMenuManager hud)
-    {
-        var (popup, box, _) = Popup(canvas, "ReviveMenu", "Revive?", new Vector2(560, 300));
-        UiFactory.Text(box, "Offer", "A rewarded video can bring you back.", UiFactory.Center, new Vector2(0, -10), new Vector2(520, 40), 26, Color.White);
-        UiFactory.Button(box, "NoThanks", "No thanks", UiFactory.Bottom, new Vector2(0, -24), new Vector2(240, 64), ButtonGrey, () =>
-        {
-            popup.SetActive(false);
-            hud.GameOverByNoRevive();
-        });
-        return popup;
-    }
-
-    private static GameObject PauseMenu(Canvas canvas, HudMenuManager hud)
-    {
-        var (popup, box, _) = Popup(canvas, "PauseGame", "Paused", new Vector2(460, 320));
-        UiFactory.Button(box, "Resume", "Resume", UiFactory.Center, new Vector2(0, 0), new Vector2(260, 68), Accent, () => popup.SetActive(false));
-        UiFactory.Button(box, "Menu", "Menu", UiFactory.Bottom, new Vector2(0, -30), new Vector2(260, 68), ButtonGrey, () => LeaveBattle(hud));
-        return popup;
-    }
-
-    private static GameObject ResultMenu(Canvas canvas, HudMenuManager hud)
-    {
-        var (popup, box, title) = Popup(canvas, "GameOverMenu", string.Empty, new Vector2(960, 360));
-        hud.defeatReasonText = UiFactory.Text(box, "DefeatReason", string.Empty, UiFactory.Center, new Vector2(0, -10), new Vector2(900, 44), 30, Color.White);
-        var panel = popup.AddComponent<BattleResultPanel>();
-        panel.Title = title;
-        panel.Reason = hud.defeatReasonText;
-        UiFactory.Button(box, "BackToMenu", "Back to menu", UiFactory.Bottom, new Vector2(0, -30), new Vector2(300, 70), Accent, () => LeaveBattle(hud));
-        return popup;
-    }
-
     private static ReadyToGO StartOverlays(Canvas canvas)
     {
         var overlays = UiFactory.Fill(canvas, "StartOverlays");
@@ -244,11 +195,5 @@ public static class BattleHud
         UiFactory.Text(cover, "Label", "Loading...", UiFactory.Center, Vector2.Zero, new Vector2(600, 80), 48, Color.White);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
-    }
-
-    private static void LeaveBattle(HudMenuManager hud)
-    {
-        hud.loading?.SetActive(true);
-        SceneManager.LoadScene(FrontEndScene);
     }
 }

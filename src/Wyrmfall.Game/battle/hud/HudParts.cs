@@ -19,5 +19,4 @@ public sealed record HudParts(
     Button PauseButton,
     Image Crosshair,
     LookArea LookArea,
-    GameObject GameOverMenu,
     RocketCameraOverlay RocketCamera);

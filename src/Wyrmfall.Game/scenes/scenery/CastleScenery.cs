@@ -75,9 +75,9 @@ public static class CastleScenery
         var grass = Color.Lerp(Color.FromBytes(78, 116, 52), Color.FromBytes(118, 150, 70), patch);
 
         // Trodden earth in and around the courtyard, bare rock on steep slopes, snow on the peaks.
-        var ground = Color.Lerp(Color.FromBytes(140, 122, 92), grass, Landforms.SmoothStep(30f, Landforms.CastleFlatRadius + 6f, r));
-        ground = Color.Lerp(ground, Color.FromBytes(120, 116, 110), Landforms.SmoothStep(0.8f, 0.55f, normal.Y) + Landforms.SmoothStep(60f, 110f, position.Y));
-        return Color.Lerp(ground, Color.FromBytes(236, 240, 246), Landforms.SmoothStep(130f, 160f, position.Y));
+        var ground = Color.Lerp(Color.FromBytes(140, 122, 92), grass, MathX.SmoothStep(30f, Landforms.CastleFlatRadius + 6f, r));
+        ground = Color.Lerp(ground, Color.FromBytes(120, 116, 110), MathX.SmoothStep(0.8f, 0.55f, normal.Y) + MathX.SmoothStep(60f, 110f, position.Y));
+        return Color.Lerp(ground, Color.FromBytes(236, 240, 246), MathX.SmoothStep(130f, 160f, position.Y));
     }
 
     private static void Walls(SceneryKit kit, List<Vector3> lamps)

@@ -64,7 +64,7 @@ public static class DesertScenery
         var sand = Color.Lerp(deep, light, (grain * 0.7f) + (MathF.Min(position.Y, 20f) / 60f));
 
         // Steep faces and the high plateaus show the red rock under the sand.
-        float rock = Landforms.SmoothStep(0.85f, 0.6f, normal.Y) + Landforms.SmoothStep(40f, 60f, position.Y);
+        float rock = MathX.SmoothStep(0.85f, 0.6f, normal.Y) + MathX.SmoothStep(40f, 60f, position.Y);
         return Color.Lerp(sand, Color.FromBytes(172, 98, 64), rock);
     }
 

@@ -26,10 +26,10 @@ public static class Landforms
         float ridge = 1f - MathF.Abs((2f * PerlinNoise.Sample((x * 0.011f) + 3.1f, z * 0.006f)) - 1f);
         float swell = PerlinNoise.Sample((x * 0.004f) + 11f, (z * 0.004f) + 7f);
         float dunes = (ridge * ridge * 0.7f) + (swell * 0.5f);
-        float amplitude = (SmoothStep(DesertFlatRadius, 95f, r) * 3f) + (SmoothStep(80f, 320f, r) * 16f) + (SmoothStep(350f, 800f, r) * 30f);
+        float amplitude = (MathX.SmoothStep(DesertFlatRadius, 95f, r) * 3f) + (MathX.SmoothStep(80f, 320f, r) * 16f) + (MathX.SmoothStep(350f, 800f, r) * 30f);
 
         // Flat-topped mesas far out: a plateau where slow noise passes a threshold.
-        float plateau = SmoothStep(0.56f, 0.6f, PerlinNoise.Sample((x * 0.006f) + 40f, (z * 0.006f) + 40f)) * SmoothStep(420f, 560f, r) * 70f;
+        float plateau = MathX.SmoothStep(0.56f, 0.6f, PerlinNoise.Sample((x * 0.006f) + 40f, (z * 0.006f) + 40f)) * MathX.SmoothStep(420f, 560f, r) * 70f;
         return (dunes * amplitude) + plateau;
     }
 
@@ -42,15 +42,8 @@ public static class Landforms
         }
 
         float hills = PerlinNoise.Sample(x * 0.008f, z * 0.008f) + (0.5f * PerlinNoise.Sample((x * 0.02f) + 5f, (z * 0.02f) + 9f));
-        float amplitude = (SmoothStep(CastleFlatRadius, 110f, r) * 6f) + (SmoothStep(110f, 420f, r) * 30f);
+        float amplitude = (MathX.SmoothStep(CastleFlatRadius, 110f, r) * 6f) + (MathX.SmoothStep(110f, 420f, r) * 30f);
         float ridges = 1f - MathF.Abs((2f * PerlinNoise.Sample((x * 0.005f) + 20f, (z * 0.005f) + 20f)) - 1f);
-        float mountains = ridges * ridges * SmoothStep(480f, 800f, r) * 190f;
+        float mountains = ridges * ridges * MathX.SmoothStep(480f, 800f, r) * 190f;
         return ((hills - 0.3f) * amplitude) + mountains;
-    }
-
-    public static float SmoothStep(float edge0, float edge1, float value)
-    {
-        float t = MathX.Clamp01((value - edge0) / (edge1 - edge0));
-        return t * t * (3f - (2f * t));
-    }
-}
+    }}

@@ -4,7 +4,9 @@ using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -15,7 +17,7 @@ public sealed class BaseBombingTests
     [Fact]
     public void The_base_bar_is_hidden_until_a_base_mission_sets_it_up()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         Assert.False(battle.Hud.BaseHealth!.GameObject.ActiveSelf);
 
@@ -28,7 +30,7 @@ public sealed class BaseBombingTests
     [Fact]
     public void Bombs_come_one_interval_apart_starting_one_interval_after_the_set_up()
     {
-        using var battle = new HudTestBattle(withGround: false);
+        using var battle = TestBattle.WithHud(withGround: false);
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
 
         var counts = new List<int>();
@@ -44,15 +46,15 @@ public sealed class BaseBombingTests
     [Fact]
     public void Bombs_land_within_100_units_of_the_drop_point()
     {
-        using var battle = new HudTestBattle(withGround: false);
+        using var battle = TestBattle.WithHud(withGround: false);
         GameRandom.Seed(7);
         var bomb = battle.Hud.BaseDistructionBoomb!;
         float farthest = 0f;
         for (int i = 0; i < 300; i++)
         {
-            var obj = GameObject.Instantiate(bomb, HudTestBattle.DropPoint, Quaternion.Identity);
+            var obj = GameObject.Instantiate(bomb, TestBattle.DropPoint, Quaternion.Identity);
             var ctrl = obj.GetComponent<baseDestrutionBoomCtrl>()!;
-            var offset = obj.Transform.Position - HudTestBattle.DropPoint;
+            var offset = obj.Transform.Position - TestBattle.DropPoint;
             Assert.Equal(new Vector3(ctrl.RandomInsideCircle.X, 0f, ctrl.RandomInsideCircle.Y), offset);
             farthest = MathF.Max(farthest, offset.Length());
         }
@@ -63,7 +65,7 @@ public sealed class BaseBombingTests
     [Fact]
     public void A_landing_bomb_stops_damages_the_base_once_and_turns_into_fire()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Hud.SetUpBaseHealth(100f, 1f, 25f);
         battle.StepSeconds(1.05f);
         var bomb = Assert.Single(battle.World.Objects, o => o.GetComponent<baseDestrutionBoomCtrl>() is not null).GetComponent<baseDestrutionBoomCtrl>()!;
@@ -86,7 +88,7 @@ public sealed class BaseBombingTests
     [Fact]
     public void The_fourth_hit_of_25_on_100_loses_the_battle_to_the_base()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
 
@@ -99,13 +101,13 @@ public sealed class BaseBombingTests
         Assert.Equal(0f, battle.Hud.BaseHealth.Value);
         Assert.Equal("Mission Failed Due to Base Health", battle.DefeatReason);
         Assert.True(battle.ResultShown);
-        Assert.Equal("Defeat", battle.Hud.gameOverMenu!.GetComponent<BattleResultPanel>()!.Title!.Value);
+        Assert.Equal(ResultScreen.DefeatTitle, battle.ResultTitle);
     }
 
     [Fact]
     public void The_endless_mode_bombs_with_the_bar_hidden()
     {
-        using var battle = new HudTestBattle(MConstants.GAME_MODES.FREE, withGround: false);
+        using var battle = TestBattle.WithHud(MConstants.GAME_MODES.FREE, withGround: false);
         battle.Hud.SetUpBaseHealth(100f, 5f, 25f);
 
         battle.StepSeconds(5.2f);
@@ -117,7 +119,7 @@ public sealed class BaseBombingTests
     [Fact]
     public void The_bombing_drops_the_bomb_of_the_wait_in_which_the_battle_ended_then_stops()
     {
-        using var battle = new HudTestBattle(withGround: false);
+        using var battle = TestBattle.WithHud(withGround: false);
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.StepSeconds(5f);
         MConstants.isGameOver = true;
@@ -130,16 +132,17 @@ public sealed class BaseBombingTests
     [Fact]
     public void After_a_revive_the_bar_is_full_and_two_routines_drop_bombs()
     {
-        using var battle = new HudTestBattle(withGround: false);
+        using var battle = TestBattle.WithHud(withGround: false);
         battle.PublishReadyAds();
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.Hud.BaseHealth!.Value = 25f;
-        battle.StepSeconds(5f);
+        battle.StepSeconds(8f);
         battle.Hud.GameOver();
         Assert.True(MConstants.isGameOver);
+        // The revive offer holds the game clock all but still while it waits.
         battle.StepSeconds(3f);
 
-        battle.Hud.Revive();
+        battle.Click(battle.Revive, "WatchVideo");
         // The level sets the base up again after a revive.
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
 

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -17,7 +19,7 @@ public sealed class BattleRulesTests
     [InlineData(96, 5, 101, "Unlimited")]
     public void The_campaign_starts_with_the_spares_plus_the_dragons_as_its_rocket_budget(int spares, int dragons, int budget, string shown)
     {
-        using var battle = new HudTestBattle(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (spares, dragons));
+        using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (spares, dragons));
         battle.Step();
 
         Assert.Equal((budget, dragons), (battle.Hud.TotalRocketsToUse, HudMenuManager.TotalEnemiesToKill));
@@ -28,7 +30,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void A_large_budget_shows_unlimited_until_it_falls_below_100()
     {
-        using var battle = new HudTestBattle(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (98, 4));
+        using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (98, 4));
         battle.Step();
 
         var shown = new List<string>();
@@ -45,7 +47,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void The_shot_that_uses_up_the_budget_loses_at_once_and_the_result_opens_a_second_later()
     {
-        using var battle = new HudTestBattle(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (10, 5));
+        using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (10, 5));
         battle.Step();
 
         for (int shot = 1; shot < 15; shot++)
@@ -72,7 +74,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void With_a_rewarded_video_ready_a_loss_offers_the_revive_instead_of_the_result()
     {
-        using var battle = new HudTestBattle(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (0, 2));
+        using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (0, 2));
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.BulletFired();
@@ -87,7 +89,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void A_revive_after_running_out_keeps_the_spent_budget_so_the_next_shot_loses_again()
     {
-        using var battle = new HudTestBattle(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 1));
+        using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 1));
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.BulletFired();
@@ -113,7 +115,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void Destroying_the_last_required_dragon_wins_and_opens_the_result_a_second_later()
     {
-        using var battle = new HudTestBattle(campaign: l => l.totalDragonsForLevel = 2);
+        using var battle = TestBattle.WithHud(campaign: l => l.totalDragonsForLevel = 2);
         battle.Step();
         battle.Hud.EnemyKilled();
         Assert.False(MConstants.isGameOver);
@@ -128,13 +130,13 @@ public sealed class BattleRulesTests
         Assert.False(battle.ResultShown);
         battle.StepSeconds(0.2f);
         Assert.True(battle.ResultShown);
-        Assert.Equal("Victory", battle.Hud.gameOverMenu!.GetComponentInChildren<BattleResultPanel>()!.Title!.Value);
+        Assert.Equal(ResultScreen.VictoryTitle, battle.ResultTitle);
     }
 
     [Fact]
     public void A_loss_after_a_win_never_offers_a_revive()
     {
-        using var battle = new HudTestBattle(campaign: l => l.totalDragonsForLevel = 1);
+        using var battle = TestBattle.WithHud(campaign: l => l.totalDragonsForLevel = 1);
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.EnemyKilled();
@@ -149,7 +151,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void In_the_endless_mode_the_eleventh_spare_miss_ends_the_battle_without_a_revive()
     {
-        using var battle = new HudTestBattle(MConstants.GAME_MODES.FREE, survival: l => l.TotalMissShots = 10);
+        using var battle = TestBattle.WithHud(MConstants.GAME_MODES.FREE, survival: l => l.TotalMissShots = 10);
         battle.PublishReadyAds();
         battle.Step();
         Assert.Equal(("0", "10"), (battle.HudTargets, battle.HudBullets));
@@ -176,7 +178,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void In_the_endless_mode_every_kill_gives_a_spare_miss_back_and_never_wins()
     {
-        using var battle = new HudTestBattle(MConstants.GAME_MODES.FREE, survival: l => l.TotalMissShots = 2);
+        using var battle = TestBattle.WithHud(MConstants.GAME_MODES.FREE, survival: l => l.TotalMissShots = 2);
         battle.Step();
 
         for (int round = 0; round < 5; round++)
@@ -202,7 +204,7 @@ public sealed class BattleRulesTests
     [InlineData(MConstants.GAME_MODES.FREE, "level_start_f")]
     public void The_level_start_is_sent_to_analytics_with_the_level_number(MConstants.GAME_MODES mode, string eventName)
     {
-        using var battle = new HudTestBattle(mode);
+        using var battle = TestBattle.WithHud(mode);
         var analytics = battle.World.Construct(() => new GameObject("Analytics").AddComponent<TessanAnalyticsScript>());
         MConstants.CurrentLevelNumber_pro = 1;
         battle.Step();

@@ -6,6 +6,7 @@ using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
 using Wyrmfall.Game.Tests.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -16,7 +17,7 @@ public sealed class HudControlsTests
     [Fact]
     public void Zooming_in_enlarges_the_crosshair_and_hides_the_launchers_and_zooming_out_undoes_it()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var launcher = new GameObject("Launcher");
         battle.Hud.Lunchers = [launcher];
         var crosshair = battle.Parts.Crosshair.Transform;
@@ -37,7 +38,7 @@ public sealed class HudControlsTests
     [Fact]
     public void Zooming_out_halfway_through_zooming_in_ends_at_the_zoomed_out_scale()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         battle.Hud.ZoomedCalled();
         battle.StepSeconds(0.2f);
@@ -50,7 +51,7 @@ public sealed class HudControlsTests
     [Fact]
     public void The_rocket_speed_toggles_between_1_and_2_5()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var icons = HudSprites.SpeedIcons;
         Assert.Same(icons[0], battle.Hud.SpeedImage!.Sprite);
 
@@ -63,7 +64,7 @@ public sealed class HudControlsTests
     [Fact]
     public void The_rocket_speed_lasts_into_the_next_battle_while_its_icon_starts_at_the_normal_speed()
     {
-        HudTestBattle.ResetProcessState();
+        TestBattle.ResetProcessState();
         try
         {
             using (new World())
@@ -82,14 +83,14 @@ public sealed class HudControlsTests
         }
         finally
         {
-            HudTestBattle.ResetProcessState();
+            TestBattle.ResetProcessState();
         }
     }
 
     [Fact]
     public void The_back_key_opens_the_pause_popup_and_resume_closes_it()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         battle.Input.Tap(Key.Escape);
         battle.Step();
@@ -105,7 +106,7 @@ public sealed class HudControlsTests
     [Fact]
     public void The_time_scale_text_follows_the_scale_and_is_rebuilt_only_when_it_changes()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         var text = battle.Hud.TimeScale!;
         string shown = text.Value;
@@ -125,7 +126,7 @@ public sealed class HudControlsTests
     [Fact]
     public void The_saved_sensitivity_reaches_the_look_control_when_the_hud_is_enabled()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var controller = SaveTestScope.StartController(battle.World, SaveTestScope.ContentDefaults);
         controller.playerData.SensivityValue = 7.5f;
         var look = new GameObject("Look").AddComponent<SmoothMouseLook>();
@@ -140,7 +141,7 @@ public sealed class HudControlsTests
     [Fact]
     public void Freezing_the_vehicle_makes_the_players_body_kinematic()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var other = new GameObject("Crate").AddComponent<Rigidbody>();
         var player = new GameObject("Car") { Tag = "Player" }.AddComponent<Rigidbody>();
 
@@ -154,7 +155,7 @@ public sealed class HudControlsTests
     [InlineData(true, false)]
     public void The_indicator_hides_itself_when_a_save_record_exists(bool withSave, bool visible)
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         if (withSave)
         {
             SaveTestScope.StartController(battle.World, SaveTestScope.ContentDefaults);

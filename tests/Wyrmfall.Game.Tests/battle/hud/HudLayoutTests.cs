@@ -3,6 +3,8 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -16,7 +18,7 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void The_controls_and_counters_fit_the_screen_without_overlapping(int width, int height)
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
         battle.Step();
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
@@ -60,7 +62,7 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void The_rocket_camera_viewfinder_keeps_clear_of_the_controls_and_counters(int width, int height)
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.Step();
@@ -84,7 +86,7 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void Every_button_takes_its_own_press_and_the_decorations_leave_the_drag_to_the_look_area(int width, int height)
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
         battle.Step();
         var parts = battle.Parts;
@@ -119,7 +121,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void A_held_button_darkens_and_its_icon_sinks_and_a_disabled_one_fades_its_icon()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         var fire = battle.Parts.FireButton;
         var icon = fire.TargetImage!.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
@@ -150,7 +152,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void A_hidden_button_leaves_nothing_drawn_where_it_was_and_comes_back_whole()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         var fire = battle.Parts.FireButton;
         var area = battle.World.Ui.ScreenRectOf(fire);
@@ -172,7 +174,7 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080, true, 512)]
     public void The_crosshair_shows_the_picture_drawn_for_its_size_and_the_zoom_button_the_way_back(int width, int height, bool zoomed, int pictureSize)
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
         battle.Step();
         if (zoomed)
@@ -211,7 +213,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void The_base_bar_reddens_as_the_base_takes_damage()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
         battle.Step();
@@ -234,7 +236,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void A_drag_on_open_screen_turns_the_view_and_a_press_on_fire_does_not()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         int fired = 0;
         battle.Parts.FireButton.OnClick.AddListener(() => fired++);
         battle.Step();
@@ -264,14 +266,16 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void The_popups_and_the_loading_cover_start_hidden()
+    public void The_HUD_opens_the_finished_popups_and_they_start_hidden_with_the_loading_cover()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.Step();
         var hud = battle.Hud;
 
         Assert.All(new[] { hud.reviveMenu!, hud.pauseGame!, hud.gameOverMenu!, hud.loading! }, p => Assert.False(p.ActiveSelf));
-        Assert.Same(hud.gameOverMenu, battle.Parts.GameOverMenu);
+        Assert.NotNull(hud.reviveMenu!.GetComponent<ReviveMenuManager>());
+        Assert.NotNull(hud.pauseGame!.GetComponent<PauseMenuManager>());
+        Assert.NotNull(hud.gameOverMenu!.GetComponent<GameOverMenuManager>());
     }
 
     public static TheoryData<string> Icons => new() { "Dragon", "Rocket", "Fire", "Pause", "Clock", "ZoomIn", "ZoomOut", "Speed1x", "Speed2.5x", "Crosshair64", "Crosshair512" };
@@ -327,7 +331,7 @@ public sealed class HudLayoutTests
 
     /// <summary>The translucent backing a counter's text sits on.</summary>
     /// <summary>Visible draw commands whose middle lies inside the area.</summary>
-    private static int DrawnOver(HudTestBattle battle, Engine.UI.ScreenRect area)
+    private static int DrawnOver(TestBattle battle, Engine.UI.ScreenRect area)
     {
         var commands = new List<Engine.Rendering.UiDrawCommand>();
         battle.World.Ui.BuildDrawList(new Vector2(1280f, 720f), commands);
@@ -336,7 +340,7 @@ public sealed class HudLayoutTests
 
     private static Image Backing(Text text) => text.Transform.Parent!.GameObject.GetComponent<Image>()!;
 
-    private static Engine.Rendering.Color FaceColor(HudTestBattle battle, Button button)
+    private static Engine.Rendering.Color FaceColor(TestBattle battle, Button button)
     {
         var commands = new List<Engine.Rendering.UiDrawCommand>();
         battle.World.Ui.BuildDrawList(battle.World.Input.ScreenSize, commands);

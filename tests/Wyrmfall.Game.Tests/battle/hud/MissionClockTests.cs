@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
@@ -22,7 +23,7 @@ public sealed class MissionClockTests
     [Fact]
     public void A_mission_without_a_limit_shows_unlimited_and_zero_once_it_is_over()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.StepSeconds(2f);
         Assert.Equal("Unlimited", battle.Clock);
 
@@ -34,7 +35,7 @@ public sealed class MissionClockTests
     [Fact]
     public void A_120_second_mission_counts_down_from_01_59_to_00_00_without_60_or_negatives()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         Timer.timer = 120f;
         Timer.UseTimer = true;
         battle.Step();
@@ -60,7 +61,7 @@ public sealed class MissionClockTests
     [Fact]
     public void Time_up_loses_once_with_times_up_and_stops_the_clock()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         Timer.timer = 1f;
         Timer.UseTimer = true;
         while (Timer.timer > 0f)
@@ -85,7 +86,7 @@ public sealed class MissionClockTests
     [Fact]
     public void The_clock_holds_while_the_battle_is_over_and_a_revive_restarts_it_at_full_time()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         battle.PublishReadyAds();
         Timer.timer = 90f;
         Timer.UseTimer = true;
@@ -107,7 +108,7 @@ public sealed class MissionClockTests
     [Fact]
     public void Slow_motion_slows_the_clock_by_the_same_factor()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         Timer.timer = 10f;
         Timer.UseTimer = true;
         battle.World.Clock.TimeScale = 0.05f;
@@ -121,14 +122,14 @@ public sealed class MissionClockTests
     public void The_clock_wakes_with_no_time_limit_so_the_level_must_set_it_afterwards()
     {
         Timer.UseTimer = true;
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         Assert.False(Timer.UseTimer);
     }
 
     [Fact]
     public void A_running_clock_and_the_hud_allocate_nothing_between_second_changes()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         Timer.timer = 100.95f;
         Timer.UseTimer = true;
         battle.Step(5);

@@ -1,4 +1,5 @@
 using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -9,7 +10,7 @@ public sealed class ReadyToGoTests
     [Fact]
     public void The_first_frame_clears_every_start_overlay()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var ready = battle.Parts.ReadyToGo;
         Assert.True(ready.MissionInfo!.ActiveSelf);
         Assert.Equal(4, ready.TextArray.Length);
@@ -25,7 +26,7 @@ public sealed class ReadyToGoTests
     [Fact]
     public void A_countdown_from_the_first_step_shows_each_text_for_two_real_seconds()
     {
-        using var battle = new HudTestBattle();
+        using var battle = TestBattle.WithHud();
         var ready = battle.Parts.ReadyToGo;
         battle.Step();
         battle.World.Clock.TimeScale = 0.05f;

@@ -3,7 +3,7 @@ using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
-using Wyrmfall.Game.Tests.Battle.Launcher;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Hud;
@@ -18,11 +18,11 @@ public sealed class RocketCameraOverlayTests
     [InlineData(2.5f)]
     public void The_overlay_shows_through_a_guided_shot_and_reads_the_shrinking_distance(float rocketSpeed)
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         MConstants.ROCKET_SPEED_MULTIPLIER = rocketSpeed;
         var overlay = AddOverlay(scene);
         HudMenuManager.TotalEnemiesToKill = 1;
-        var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 80f));
+        var dragon = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 80f));
         scene.Step();
         Assert.False(overlay.Frame!.ActiveSelf);
 
@@ -52,9 +52,9 @@ public sealed class RocketCameraOverlayTests
     [Fact]
     public void A_plain_shot_leaves_the_overlay_hidden()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         var overlay = AddOverlay(scene);
-        scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 80f));
+        scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 80f));
         scene.Step();
 
         scene.Rig.Launcher.Fire();
@@ -79,7 +79,7 @@ public sealed class RocketCameraOverlayTests
         Assert.Same(RocketCameraOverlay.DistanceText(metres), RocketCameraOverlay.DistanceText(metres));
     }
 
-    private static RocketCameraOverlay AddOverlay(LauncherScene scene) =>
+    private static RocketCameraOverlay AddOverlay(TestBattle scene) =>
         scene.World.Construct(() => RocketCameraOverlay.Build(UiFactory.Canvas("Overlay")));
 
     private static int Metres(RocketCameraOverlay overlay) => int.Parse(overlay.Distance!.Value.Split(' ')[0]);

@@ -8,6 +8,7 @@ using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
@@ -58,7 +59,7 @@ public sealed class GuidedRocketTests
         scene.Rig.Launcher.Fire();
         var rocket = scene.Single("GuidedRocket1").GetComponent<RocketCtrl>()!;
         var wall = new GameObject("Wall");
-        wall.Transform.Position = new Vector3(0f, LauncherScene.EyeHeight, 52f);
+        wall.Transform.Position = new Vector3(0f, TestBattle.EyeHeight, 52f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 0.5f);
 
         scene.RunUntil(() => rocket.CheckOnce, frame: SlowFrame);
@@ -177,12 +178,12 @@ public sealed class GuidedRocketTests
         }
     }
 
-    private static LauncherScene FinalShotScene(out TestDragon dragon, float dragonDistance, bool dragonHasCamera = false, float multiplier = 1f)
+    private static TestBattle FinalShotScene(out TestDragon dragon, float dragonDistance, bool dragonHasCamera = false, float multiplier = 1f)
     {
-        var scene = new LauncherScene();
+        var scene = TestBattle.WithLauncher();
         MConstants.ROCKET_SPEED_MULTIPLIER = multiplier;
         HudMenuManager.TotalEnemiesToKill = 1;
-        dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, dragonDistance), dragonHasCamera);
+        dragon = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, dragonDistance), dragonHasCamera);
         scene.Step();
         return scene;
     }

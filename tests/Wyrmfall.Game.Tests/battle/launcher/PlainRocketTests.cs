@@ -5,6 +5,7 @@ using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
@@ -15,9 +16,9 @@ public sealed class PlainRocketTests
     [Fact]
     public void ShotAtADragonWhileMoreAreRequiredIsAPlainRocketThatDestroysIt()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         HudMenuManager.TotalEnemiesToKill = 2;
-        var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
+        var dragon = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 60f));
         scene.Step();
 
         scene.Rig.Launcher.Fire();
@@ -43,11 +44,11 @@ public sealed class PlainRocketTests
     [InlineData(true)]
     public void RocketThatMeetsNoDragonFliesFiveSecondsAndIsRemoved(bool sceneryInTheWay)
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         if (sceneryInTheWay)
         {
             var wall = new GameObject("Wall");
-            wall.Transform.Position = new Vector3(0f, LauncherScene.EyeHeight, 120f);
+            wall.Transform.Position = new Vector3(0f, TestBattle.EyeHeight, 120f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
         }
 
@@ -55,13 +56,13 @@ public sealed class PlainRocketTests
         scene.Rig.Launcher.Fire();
         var rocket = scene.Single("PlainRocket").GetComponent<DummyRocketCtrl>()!;
         var start = rocket.Transform.Position;
-        var aimPoint = new Vector3(0f, LauncherScene.EyeHeight, 50f);
+        var aimPoint = new Vector3(0f, TestBattle.EyeHeight, 50f);
 
         Assert.False(rocket.rocket!.ActiveSelf);
         scene.Step(4);
         Assert.True(rocket.rocket.ActiveSelf);
 
-        scene.Run(1f - (4 * LauncherScene.Frame));
+        scene.Run(1f - (4 * TestBattle.Frame));
         var travelled = rocket.Transform.Position - start;
         Assert.Equal(250f, travelled.Length(), 1f);
         Assert.True(Vector3.Dot(Vector3.Normalize(travelled), Vector3.Normalize(aimPoint - start)) > 0.9999f);
@@ -75,10 +76,10 @@ public sealed class PlainRocketTests
     [Fact]
     public void FastRocketHitsADragonCrossingItsPathAtALowFrameRate()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         const float frame = 1f / 15f;
-        var dragon = scene.Dragon(new Vector3(-19f, LauncherScene.EyeHeight, 100f));
-        dragon.Root.Transform.DoMove(new Vector3(21f, LauncherScene.EyeHeight, 100f), 1f).SetEase(Ease.Linear);
+        var dragon = scene.Dragon(new Vector3(-19f, TestBattle.EyeHeight, 100f));
+        dragon.Root.Transform.DoMove(new Vector3(21f, TestBattle.EyeHeight, 100f), 1f).SetEase(Ease.Linear);
         scene.Step(1, frame);
 
         scene.Rig.Launcher.Fire();
@@ -90,9 +91,9 @@ public sealed class PlainRocketTests
     [Fact]
     public void OneRocketDestroysOnlyTheFirstDragonInItsLine()
     {
-        using var scene = new LauncherScene();
-        var near = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
-        var far = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 90f));
+        using var scene = TestBattle.WithLauncher();
+        var near = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 60f));
+        var far = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 90f));
         scene.Step();
 
         scene.Rig.Launcher.Fire();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
@@ -16,7 +17,7 @@ public sealed class RocketLuncherTests
     [InlineData(0.5f, 2.1f, true)]
     public void SecondShotNeedsOneSecondOfScaledTime(float timeScale, float realSecondsBetween, bool secondAccepted)
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         scene.Step();
         Time.TimeScale = timeScale;
 
@@ -34,8 +35,8 @@ public sealed class RocketLuncherTests
     [InlineData(false)]
     public void CrosshairFadesToRedOverADragonAndWhiteElsewhere(bool dragonAhead)
     {
-        using var scene = new LauncherScene();
-        scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, dragonAhead ? 60f : -60f));
+        using var scene = TestBattle.WithLauncher();
+        scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, dragonAhead ? 60f : -60f));
         scene.Crosshair.Color = new Color(0.5f, 0.5f, 0.5f);
 
         scene.Run(1f);
@@ -51,9 +52,9 @@ public sealed class RocketLuncherTests
     [Fact]
     public void CrosshairChangesGraduallyAndBackAgain()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         scene.Step(10);
-        var dragon = scene.Dragon(new Vector3(0f, LauncherScene.EyeHeight, 60f));
+        var dragon = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 60f));
 
         scene.Step();
         var first = scene.Crosshair.Color;
@@ -73,7 +74,7 @@ public sealed class RocketLuncherTests
     [InlineData(5, 5, 12)]
     public void SavedVehicleChoosesTheRocketSpawnPointAndWeaponSlot(int? savedVehicle, int rocketOfVehicle, int weaponSlot)
     {
-        using var scene = new LauncherScene(savedVehicle);
+        using var scene = TestBattle.WithLauncher(savedVehicle);
         var launcher = scene.Rig.Launcher;
 
         Assert.Same(launcher.AllRocket[rocketOfVehicle - 1], launcher.Rocket);
@@ -84,7 +85,7 @@ public sealed class RocketLuncherTests
     [Fact]
     public void SavedVehicleWithoutARocketKeepsTheSceneRocketAndWarns()
     {
-        using var scene = new LauncherScene(savedVehicle: 9);
+        using var scene = TestBattle.WithLauncher(savedVehicle: 9);
 
         Assert.Same(scene.Rig.Launcher.AllRocket[0], scene.Rig.Launcher.Rocket);
         Assert.Contains(scene.Log.Messages(Engine.Diagnostics.LogLevel.Warning), m => m.Contains("vehicle 9", StringComparison.Ordinal));
@@ -93,7 +94,7 @@ public sealed class RocketLuncherTests
     [Fact]
     public void EveryShotShakesTheCamera()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         scene.Step();
         var shaker = scene.Rig.Camera.GetComponent<Game.Battle.Launcher.CameraShaker>()!;
 

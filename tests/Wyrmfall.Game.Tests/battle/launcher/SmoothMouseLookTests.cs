@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Battle.Launcher;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
@@ -183,13 +184,13 @@ public sealed class SmoothMouseLookTests
     {
         public LookRig(float baseYaw = 0f, bool scriptedLook = true)
         {
-            Scene = new LauncherScene();
+            Scene = TestBattle.WithLauncher();
             Scene.Rig.Root.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, baseYaw, 0f));
             Input = Scene.Rig.Root.GetComponent<FirstPersonInput>()!;
             Input.Enabled = !scriptedLook;
         }
 
-        public LauncherScene Scene { get; }
+        public TestBattle Scene { get; }
 
         public FirstPersonInput Input { get; }
 

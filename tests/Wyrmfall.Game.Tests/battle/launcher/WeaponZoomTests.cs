@@ -1,4 +1,5 @@
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Launcher;
@@ -12,7 +13,7 @@ public sealed class WeaponZoomTests
     [InlineData(4f, true, 60f, 4f)]
     public void ZoomNarrowsTheViewAndSetsTheSensitivityInForce(float sensitivity, bool weaponBlocksZoom, float zoomedFieldOfView, float zoomedSensitivity)
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         var zoom = scene.Rig.Zoom;
         var camera = scene.Rig.Camera.GetComponent<Camera>()!;
         zoom.CurrentWeapon!.blocksZoom = weaponBlocksZoom;
@@ -37,7 +38,7 @@ public sealed class WeaponZoomTests
     [Fact]
     public void ZoomingOutHalfwayReturnsWithoutTheOldAnimationPullingBack()
     {
-        using var scene = new LauncherScene();
+        using var scene = TestBattle.WithLauncher();
         var camera = scene.Rig.Camera.GetComponent<Camera>()!;
         scene.Step();
 

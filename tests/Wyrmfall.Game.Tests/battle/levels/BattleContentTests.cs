@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Levels;
@@ -103,13 +104,13 @@ public sealed class BattleContentTests
     [MemberData(nameof(BrokenLevels))]
     public void The_validator_names_the_scene_and_level_of_an_unplayable_level(string fault, string expected)
     {
-        var good = BattleScope.LevelOf(start: 3, total: 5, paths: 5);
+        var good = TestBattle.LevelOf(start: 3, total: 5, paths: 5);
         var broken = fault switch
         {
             "too few paths for the start" => good with { Paths = good.Paths.Take(2).ToList() },
             "no spare paths" => good with { Paths = good.Paths.Take(4).ToList() },
             "short path" => good with { Paths = [good.Paths[0], new PathContent([Vector3.Zero, Vector3.One, Vector3.UnitX], []), .. good.Paths.Skip(2)] },
-            "pause past the end" => good with { Paths = [BattleScope.Ring(8, 60f, 20f, 2, 8), .. good.Paths.Skip(1)] },
+            "pause past the end" => good with { Paths = [TestBattle.Ring(8, 60f, 20f, 2, 8), .. good.Paths.Skip(1)] },
             "no spawn" => good with { SpawnPoint = null },
             "time mission without time" => good with { isTimeMission = true },
             "base mission without health" => good with { IsBaseHeathMission = true, BoombingDelay = 10f, boombDamage = 20f },
@@ -128,7 +129,7 @@ public sealed class BattleContentTests
     [Fact]
     public void The_validator_wants_a_whole_campaign()
     {
-        var good = BattleScope.LevelOf(start: 1, total: 1, paths: 3);
+        var good = TestBattle.LevelOf(start: 1, total: 1, paths: 3);
         var problems = BattleContentValidator.Problems(new BattleContent("Fixture", [good, good], good));
 
         Assert.Equal(["Fixture: 2 campaign levels; the campaign has 25."], problems);

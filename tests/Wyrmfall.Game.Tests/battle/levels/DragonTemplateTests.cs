@@ -5,6 +5,7 @@ using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Levels;
@@ -26,7 +27,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void Each_template_builds_a_wired_dragon_of_its_own()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         foreach (var template in DragonTemplates.Create())
         {
             var first = GameObject.Instantiate(template);
@@ -57,7 +58,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void The_dragon_camera_looks_at_the_dragon_from_ahead_and_aside()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var root = GameObject.Instantiate(DragonTemplates.Create()[0], new Vector3(10f, 30f, 80f), Quaternion.Identity);
         var camera = root.GetComponent<DragonCtrl>()!.camObj!.Transform;
 
@@ -70,7 +71,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void Attack_rears_the_head_and_flying_flaps_the_wings()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var root = GameObject.Instantiate(DragonTemplates.Create()[0]);
         var dragon = root.GetComponent<DragonCtrl>()!;
         var neck = dragon.Model!.Transform.Find("Neck")!;
@@ -80,7 +81,7 @@ public sealed class DragonTemplateTests
         var wingTips = new List<float>();
         for (int i = 0; i < 20; i++)
         {
-            battle.World.Step(BattleScope.Frame);
+            battle.World.Step(TestBattle.CoarseFrame);
             wingTips.Add(wing.TransformPoint(new Vector3(5f, 0f, 0f)).Y - wing.Position.Y);
         }
 
@@ -90,19 +91,19 @@ public sealed class DragonTemplateTests
         float restingNose = head.TransformPoint(new Vector3(0f, 0f, 1.5f)).Y - neck.Position.Y;
 
         dragon.dragonAnimator.SetBool(DragonCtrl.AttackParameter, true);
-        battle.Run(1f);
+        battle.StepSeconds(1f);
         Assert.Equal(DragonPoses.Breathe, dragon.dragonAnimator.CurrentState);
         Assert.True(head.Position.Y - neck.Position.Y > 1f && head.TransformPoint(new Vector3(0f, 0f, 1.5f)).Y - neck.Position.Y > restingNose, "the head rears up");
 
         dragon.dragonAnimator.SetBool(DragonCtrl.AttackParameter, false);
-        battle.Run(0.2f);
+        battle.StepSeconds(0.2f);
         Assert.Equal(DragonPoses.Fly, dragon.dragonAnimator.CurrentState);
     }
 
     [Fact]
     public void The_fire_breath_streams_glowing_light_casting_flame_out_of_the_mouth_only_while_on()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var dragon = GameObject.Instantiate(DragonTemplates.Create()[0]).GetComponent<DragonCtrl>()!;
         var breath = dragon.fireBreath!;
         var head = dragon.Model!.Transform.Find("Neck/Head")!;
@@ -110,7 +111,7 @@ public sealed class DragonTemplateTests
         Assert.True(breath.Transform.IsChildOf(head), "the fire follows the head");
 
         breath.activate(true);
-        battle.Run(0.3f);
+        battle.StepSeconds(0.3f);
         var flames = breath.Flames!;
         Assert.True(flames.IsActiveAndEnabled && flames.Emitting);
         Assert.True(flames.Additive && flames.LightIntensity > 0f);
@@ -127,7 +128,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void Attack_opens_the_jaw_and_curls_the_tail_while_flying_sways_it()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var dragon = GameObject.Instantiate(DragonTemplates.Create()[1]).GetComponent<DragonCtrl>()!;
         var head = dragon.Model!.Transform.Find("Neck/Head")!;
         var jaw = head.Find("Jaw")!;
@@ -138,7 +139,7 @@ public sealed class DragonTemplateTests
         var tipSideways = new List<float>();
         for (int i = 0; i < 40; i++)
         {
-            battle.World.Step(BattleScope.Frame);
+            battle.World.Step(TestBattle.CoarseFrame);
             tipSideways.Add(dragon.Transform.InverseTransformPoint(tip.Position).X);
         }
 
@@ -147,7 +148,7 @@ public sealed class DragonTemplateTests
         float flyingTipHeight = dragon.Transform.InverseTransformPoint(tip.Position).Y;
 
         dragon.dragonAnimator!.SetBool(DragonCtrl.AttackParameter, true);
-        battle.Run(1f);
+        battle.StepSeconds(1f);
         Assert.True(Gap(head, jaw) > 0.5f, "the jaw gapes");
         Assert.True(dragon.Transform.InverseTransformPoint(tip.Position).Y < flyingTipHeight - 0.3f, "the tail curls under");
     }
@@ -155,7 +156,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void Wings_are_thin_double_sided_skin_on_finger_bones_reaching_out_from_the_flanks()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var dragon = GameObject.Instantiate(DragonTemplates.Create()[0]).GetComponent<DragonCtrl>()!;
         foreach (var (name, side) in new[] { ("LeftWing", -1f), ("RightWing", 1f) })
         {
@@ -170,7 +171,7 @@ public sealed class DragonTemplateTests
     [Fact]
     public void Every_emitter_a_dragon_carries_is_modest_and_short_lived()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         foreach (var template in DragonTemplates.Create())
         {
             var root = GameObject.Instantiate(template);
@@ -207,9 +208,9 @@ public sealed class DragonTemplateTests
     [Fact]
     public void The_battle_builder_raises_the_scene_content_with_the_current_level_running()
     {
-        using var battle = new BattleScope(MConstants.GAME_MODES.CASTLE, 12);
+        using var battle = TestBattle.WithLevels(MConstants.GAME_MODES.CASTLE, 12);
         var manager = battle.World.Construct(() => BattleLevels.Build("DragonCastle", battle.Player));
-        battle.Run(0.1f);
+        battle.StepSeconds(0.1f);
         var content = BattleContentLoader.Load("DragonCastle");
 
         Assert.Equal(MConstants.MAX_LEVELS, manager.Levels.Length);

@@ -6,6 +6,7 @@ using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
@@ -22,7 +23,7 @@ public sealed class LevelStartTests
     [InlineData(MConstants.GAME_MODES.DESERT, -4, 1)]
     public void The_manager_activates_only_the_level_of_the_clamped_number(MConstants.GAME_MODES mode, int number, int expected)
     {
-        using var battle = new BattleScope(mode, number);
+        using var battle = TestBattle.WithLevels(mode, number);
         MConstants.MAX_LEVELS = 3;
         battle.Start([Numbered(1), Numbered(2), Numbered(3)], Numbered(9));
 
@@ -36,12 +37,12 @@ public sealed class LevelStartTests
     [Fact]
     public void The_endless_mode_plays_the_survival_level()
     {
-        using var battle = new BattleScope(MConstants.GAME_MODES.FREE, 2);
+        using var battle = TestBattle.WithLevels(MConstants.GAME_MODES.FREE, 2);
         battle.Start([Numbered(1), Numbered(2)], Numbered(9));
 
         Assert.True(battle.Manager.survivalLevel!.GameObject.ActiveSelf);
         Assert.All(battle.Manager.Levels, l => Assert.False(l.GameObject.ActiveSelf));
-        battle.Run(0.1f);
+        battle.StepSeconds(0.1f);
         Assert.Equal(9, battle.FlyingDragons().Count);
     }
 
@@ -51,8 +52,8 @@ public sealed class LevelStartTests
     [InlineData(false, true)]
     public void A_level_starts_its_clock_or_its_base_and_a_revive_does_so_again(bool timeMission, bool baseMission)
     {
-        using var battle = new BattleScope();
-        battle.Start(BattleScope.LevelOf(1, 2, 3) with
+        using var battle = TestBattle.WithLevels();
+        battle.Start(TestBattle.LevelOf(1, 2, 3) with
         {
             isTimeMission = timeMission,
             time = 150f,
@@ -70,7 +71,7 @@ public sealed class LevelStartTests
         battle.CurrentLevel.SetUpBaseAfterRevive();
         Assert.Equal(timeMission, Timer.UseTimer);
         Assert.Equal(timeMission ? 150f : 3f, Timer.timer);
-        battle.Run(0.1f);
+        battle.StepSeconds(0.1f);
         Assert.Single(battle.FlyingDragons());
     }
 
@@ -80,8 +81,8 @@ public sealed class LevelStartTests
     [InlineData(7, 7)]
     public void The_spawner_clamps_the_level_number_to_the_campaign(int number, int expected)
     {
-        using var battle = new BattleScope(MConstants.GAME_MODES.FREE, number);
-        battle.Start(BattleScope.LevelOf(1, 1, 3));
+        using var battle = TestBattle.WithLevels(MConstants.GAME_MODES.FREE, number);
+        battle.Start(TestBattle.LevelOf(1, 1, 3));
         var creator = battle.World.Objects.Select(o => o.GetComponent<PlayerCreator>()).OfType<PlayerCreator>().Single();
         MConstants.CurrentLevelNumber_pro = number;
 
@@ -93,8 +94,8 @@ public sealed class LevelStartTests
     [Fact]
     public void The_player_stands_at_the_spawn_point_facing_the_look_at_point()
     {
-        using var battle = new BattleScope();
-        battle.Start(BattleScope.LevelOf(1, 1, 3) with { SpawnPoint = new Vector3(4f, 2f, -3f), LookAtPoint = new Vector3(44f, 2f, -3f) });
+        using var battle = TestBattle.WithLevels();
+        battle.Start(TestBattle.LevelOf(1, 1, 3) with { SpawnPoint = new Vector3(4f, 2f, -3f), LookAtPoint = new Vector3(44f, 2f, -3f) });
 
         Assert.True(battle.Player.ActiveSelf);
         Assert.Equal(new Vector3(4f, 2f, -3f), battle.Player.Transform.Position);
@@ -104,16 +105,16 @@ public sealed class LevelStartTests
     [Fact]
     public void Fly_bys_come_10_s_in_then_every_10_to_14_s_until_the_battle_is_over()
     {
-        using var battle = new BattleScope();
-        battle.Start(BattleScope.LevelOf(1, 1, 3));
+        using var battle = TestBattle.WithLevels();
+        battle.Start(TestBattle.LevelOf(1, 1, 3));
         var jet = battle.Manager.jetSound!.GetComponent<AudioSource>()!;
         var starts = new List<float>();
         bool wasPlaying = false;
         float t = 0f;
-        for (int i = 0; i < (int)(120f / BattleScope.Frame); i++)
+        for (int i = 0; i < (int)(120f / TestBattle.CoarseFrame); i++)
         {
-            battle.World.Step(BattleScope.Frame);
-            t += BattleScope.Frame;
+            battle.World.Step(TestBattle.CoarseFrame);
+            t += TestBattle.CoarseFrame;
             if (jet.IsPlaying && !wasPlaying)
             {
                 starts.Add(t);
@@ -128,10 +129,10 @@ public sealed class LevelStartTests
         Assert.All(gaps, g => Assert.True(Math.Abs(g - MathF.Round(g)) < 0.06f && g is > 9.9f and < 14.1f, $"gap {g}"));
 
         MConstants.isGameOver = true;
-        battle.Run(0.1f);
+        battle.StepSeconds(0.1f);
         Assert.False(battle.Manager.jetSound.ActiveSelf);
         MConstants.isGameOver = false;
-        battle.Run(15f);
+        battle.StepSeconds(15f);
         Assert.False(battle.Manager.FlyBysEnded, "a revive before the next call keeps the cycle");
         Assert.True(battle.Manager.jetSound.ActiveSelf);
     }
@@ -139,21 +140,21 @@ public sealed class LevelStartTests
     [Fact]
     public void The_first_game_over_silences_the_level_for_good_and_ends_the_fly_by_cycle()
     {
-        using var battle = new BattleScope();
-        battle.Start(BattleScope.LevelOf(1, 1, 3));
+        using var battle = TestBattle.WithLevels();
+        battle.Start(TestBattle.LevelOf(1, 1, 3));
         var ambience = battle.CurrentLevel._audioSource!;
-        battle.Run(1f);
+        battle.StepSeconds(1f);
         Assert.True(ambience.IsPlaying);
         Assert.False(ambience.Mute);
 
         MConstants.isGameOver = true;
-        battle.Run(15f);
+        battle.StepSeconds(15f);
         Assert.True(ambience.Mute);
         Assert.True(battle.CurrentLevel._once);
         Assert.True(battle.Manager.FlyBysEnded);
 
         MConstants.isGameOver = false;
-        battle.Run(30f);
+        battle.StepSeconds(30f);
         Assert.True(ambience.Mute, "a revive does not bring the ambience back");
         Assert.False(battle.Manager.jetSound!.ActiveSelf, "the cycle has ended for the rest of the scene");
     }
@@ -161,10 +162,10 @@ public sealed class LevelStartTests
     [Fact]
     public void The_culling_script_limits_the_prop_layers_only()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         BattleLevels.AddCulling(camera.GameObject);
-        battle.Run(BattleScope.Frame);
+        battle.StepSeconds(TestBattle.CoarseFrame);
 
         var expected = new float[Camera.LayerCount];
         expected[14] = 180f;
@@ -176,17 +177,17 @@ public sealed class LevelStartTests
     [Fact]
     public void A_self_creating_enemy_adds_a_target_and_appears_a_unit_above_its_spawner()
     {
-        using var battle = new BattleScope();
+        using var battle = TestBattle.WithLevels();
         HudMenuManager.TotalEnemiesToKill = 2;
         var spawner = new GameObject("Spawner");
         spawner.Transform.Position = new Vector3(5f, 1f, 9f);
         var creator = spawner.AddComponent<EnemySelfCreater>();
         creator.enemy = new Template("Target", () => new GameObject("Target"));
-        battle.Run(BattleScope.Frame);
+        battle.StepSeconds(TestBattle.CoarseFrame);
 
         Assert.Equal(3, HudMenuManager.TotalEnemiesToKill);
         Assert.Equal(new Vector3(5f, 2f, 9f), GameObject.Find("Target")!.Transform.Position);
     }
 
-    private static LevelContent Numbered(int dragons) => BattleScope.LevelOf(dragons, dragons, dragons + 2);
+    private static LevelContent Numbered(int dragons) => TestBattle.LevelOf(dragons, dragons, dragons + 2);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.Battle.Tutorial;
@@ -12,7 +13,7 @@ public sealed class TutorialTests
     [Fact]
     public void The_instructions_follow_the_clock_and_at_six_seconds_the_view_is_held_on_the_dummy_dragon()
     {
-        using var battle = new TutorialBattle();
+        using var battle = TestBattle.WithTutorial();
         battle.Step();
         Assert.Equal("panel heading left", battle.Shown());
 
@@ -44,19 +45,19 @@ public sealed class TutorialTests
     [Fact]
     public void A_drag_held_through_the_lock_turns_nothing_and_the_next_drag_releases_it()
     {
-        using var battle = new TutorialBattle();
+        using var battle = TestBattle.WithTutorial();
         battle.RunUntil(5.5f);
-        battle.Input.Drag(TutorialBattle.LookSpot, TutorialBattle.LookSpot + new Vector2(300f, 0f), 90);
+        battle.Input.Drag(TestBattle.LookSpot, TestBattle.LookSpot + new Vector2(300f, 0f), 90);
         battle.Play();
         Assert.True(battle.Look.tempraryLock);
         Assert.Equal((-6.6f, 22.7f), (battle.Look.rotationX, battle.Look.rotationY));
 
         // A tap that does not move is no drag.
-        battle.Input.Click(TutorialBattle.LookSpot);
+        battle.Input.Click(TestBattle.LookSpot);
         battle.Play();
         Assert.True(battle.Look.tempraryLock);
 
-        battle.Input.Drag(TutorialBattle.LookSpot, TutorialBattle.LookSpot + new Vector2(200f, 0f), 20);
+        battle.Input.Drag(TestBattle.LookSpot, TestBattle.LookSpot + new Vector2(200f, 0f), 20);
         battle.Play();
         Assert.False(battle.Look.tempraryLock);
         Assert.True(battle.Look.rotationX > -6.6f + 5f, $"yaw {battle.Look.rotationX}");
@@ -65,8 +66,8 @@ public sealed class TutorialTests
     [Fact]
     public void Zooming_in_brings_the_fire_instruction_a_shot_hides_the_instructions_and_zooming_out_changes_nothing()
     {
-        using var battle = new TutorialBattle();
-        var hud = battle.Hud.Hud;
+        using var battle = TestBattle.WithTutorial();
+        var hud = battle.Hud;
         battle.RunUntil(6.1f);
 
         hud.ZoomedCalled();
@@ -89,7 +90,7 @@ public sealed class TutorialTests
     [Fact]
     public void The_paused_battle_all_but_halts_the_tutorial()
     {
-        using var battle = new TutorialBattle();
+        using var battle = TestBattle.WithTutorial();
         battle.Step();
         Time.TimeScale = 0.001f;
 
@@ -101,8 +102,8 @@ public sealed class TutorialTests
     [Fact]
     public void A_level_without_a_tutorial_shows_nothing_of_it_and_zoom_and_fire_call_nothing()
     {
-        using var battle = new TutorialBattle(levelNumber: 2);
-        var hud = battle.Hud.Hud;
+        using var battle = TestBattle.WithTutorial(levelNumber: 2);
+        var hud = battle.Hud;
         battle.RunUntil(7f);
 
         Assert.Null(battle.Manager.Levels[1].tutorialCtrl);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Modes = Wyrmfall.Game.State.MConstants.GAME_MODES;
 
@@ -32,7 +33,7 @@ public sealed class ResultLayoutTests
     [MemberData(nameof(Screens))]
     public void Everything_shown_sits_inside_the_panel_without_overlapping(int width, int height, Modes mode, bool won)
     {
-        using var battle = new ResultTestBattle(mode);
+        using var battle = TestBattle.WithResultScreen(mode);
         battle.Input.ScreenSize = new Vector2(width, height);
         battle.Record.PlayerGold = 5000;
         battle.Open(won, enemiesKilled: 12);
@@ -72,7 +73,7 @@ public sealed class ResultLayoutTests
     [Fact]
     public void The_screen_is_built_hidden_with_its_dialogs_and_notice_closed()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE);
         var screen = battle.Screen;
 
         Assert.False(battle.Root.ActiveSelf);

@@ -2,6 +2,7 @@ using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Modes = Wyrmfall.Game.State.MConstants.GAME_MODES;
 
@@ -24,22 +25,22 @@ public sealed class ResultNavigationTests
     public void Next_level_sets_the_front_end_entry_and_loads_the_front_end_in_the_background(
         Modes mode, int level, bool garage, bool modeScreen, bool fromKids, bool fromPro)
     {
-        using var battle = new ResultTestBattle(mode, level);
+        using var battle = TestBattle.WithResultScreen(mode, level);
         battle.Open(won: mode != Modes.FREE);
 
         battle.Screen.NextLevel();
 
         Assert.Equal((garage, modeScreen, fromKids, fromPro), Flags);
         Assert.True(battle.Hud.loading!.ActiveSelf);
-        Assert.Equal(ResultTestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(TestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
         battle.Step(BackgroundLoadFrames);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
     public void Winning_the_last_castle_level_unlocks_26_and_next_level_goes_to_the_mode_menu()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 25);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 25);
         (battle.Record.LastUnlockedLevel_pro, battle.Record.currentSelectLevel_pro) = (25, 25);
 
         battle.Open(won: true);
@@ -52,14 +53,14 @@ public sealed class ResultNavigationTests
     [Fact]
     public void Continue_goes_to_the_main_menu_and_reports_the_exit()
     {
-        using var battle = new ResultTestBattle(Modes.DESERT, level: 3);
+        using var battle = TestBattle.WithResultScreen(Modes.DESERT, level: 3);
         battle.Open(won: false);
 
         battle.Screen.Continue();
         battle.Step(BackgroundLoadFrames);
 
         Assert.Equal((false, false, false, false), Flags);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
         Assert.Contains(battle.AnalyticsEvents(), line => line.Contains("\"name\":\"GameOverExit\""));
     }
 
@@ -69,7 +70,7 @@ public sealed class ResultNavigationTests
     [InlineData(26, 25)]
     public void Retry_reloads_the_battle_scene_with_the_level_clamped_to_the_last(int level, int replayed)
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level);
         var firstHud = battle.Hud;
         battle.Open(won: false);
 
@@ -78,7 +79,7 @@ public sealed class ResultNavigationTests
         battle.Step();
 
         Assert.Equal(replayed, MConstants.CurrentLevelNumber_pro);
-        Assert.Equal(ResultTestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(TestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
         Assert.NotSame(firstHud, battle.Hud);
         Assert.False(battle.Root.ActiveSelf, "the reloaded battle starts without its result screen");
         Assert.Equal((false, false, false, false), Flags);
@@ -92,7 +93,7 @@ public sealed class ResultNavigationTests
     public void The_skip_costs_500_gold_and_raises_both_counters_of_the_campaign(
         Modes mode, int level, int unlocked, int unlockedAfter, int selectedAfter, bool garage, bool modeScreen)
     {
-        using var battle = new ResultTestBattle(mode, level);
+        using var battle = TestBattle.WithResultScreen(mode, level);
         var record = battle.Record;
         record.PlayerGold = 500;
         if (mode == Modes.CASTLE)
@@ -120,13 +121,13 @@ public sealed class ResultNavigationTests
         Assert.True(battle.Hud.loading!.ActiveSelf);
         Assert.Equal((garage, modeScreen, mode == Modes.DESERT, mode == Modes.CASTLE), Flags);
         battle.Step(BackgroundLoadFrames);
-        Assert.Equal(GameOverMenuManager.FrontEndScene, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
     public void Declining_the_skip_only_closes_its_dialog()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 4);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 4);
         battle.Open(won: false);
         int gold = battle.Record.PlayerGold;
 
@@ -136,7 +137,7 @@ public sealed class ResultNavigationTests
 
         Assert.False(battle.Screen.SkipUI!.ActiveSelf);
         Assert.Equal(gold, battle.Record.PlayerGold);
-        Assert.Equal(ResultTestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(TestBattle.BattleSceneName, battle.World.Scenes.ActiveScene!.Name);
     }
 
     [Theory]
@@ -145,7 +146,7 @@ public sealed class ResultNavigationTests
     [InlineData(nameof(GameOverMenuManager.closeRateUs), false, false)]
     public void The_rating_answers_close_the_dialog_and_only_rate_now_opens_the_store(string answer, bool answered, bool opensStore)
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 2);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 2);
         (battle.Record.LastUnlockedLevel_pro, battle.Record.currentSelectLevel_pro) = (2, 2);
         var opened = new List<string>();
         Application.UrlOpener = opened.Add;

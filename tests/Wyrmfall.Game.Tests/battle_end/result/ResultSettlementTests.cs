@@ -1,6 +1,7 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Modes = Wyrmfall.Game.State.MConstants.GAME_MODES;
 
@@ -15,7 +16,7 @@ public sealed class ResultSettlementTests
     [InlineData(Modes.CASTLE)]
     public void A_campaign_defeat_pays_cash_and_experience_but_no_gold_and_moves_no_counter(Modes mode)
     {
-        using var battle = new ResultTestBattle(mode, level: 4);
+        using var battle = TestBattle.WithResultScreen(mode, level: 4);
         var record = battle.Record;
         (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro, record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = (6, 4, 6, 4);
         (int gold, int cash, int xp) = (record.PlayerGold, record.PlayerCash, record.xpoints);
@@ -37,7 +38,7 @@ public sealed class ResultSettlementTests
     [InlineData(15, 12, 15)]
     public void An_endless_defeat_keeps_the_best_score_and_pays_gold(int best, int killed, int expectedBest)
     {
-        using var battle = new ResultTestBattle(Modes.FREE);
+        using var battle = TestBattle.WithResultScreen(Modes.FREE);
         battle.Record.BestTime = best;
         int gold = battle.Record.PlayerGold;
 
@@ -57,7 +58,7 @@ public sealed class ResultSettlementTests
     [Fact]
     public void A_win_with_full_purses_keeps_them_full_instead_of_wrapping_negative()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 2);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 2);
         var record = battle.Record;
         (record.PlayerGold, record.PlayerCash, record.xpoints) = (int.MaxValue, int.MaxValue - 1, int.MaxValue);
 
@@ -87,7 +88,7 @@ public sealed class ResultSettlementTests
     public void A_campaign_win_advances_that_campaign_and_asks_for_a_rating_every_third_level(
         Modes mode, int level, int unlocked, int selected, bool answered, int unlockedAfter, int selectedAfter, bool asks)
     {
-        using var battle = new ResultTestBattle(mode, level);
+        using var battle = TestBattle.WithResultScreen(mode, level);
         var record = battle.Record;
         bool castle = mode == Modes.CASTLE;
         (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = castle ? (unlocked, selected) : (1, 1);
@@ -113,7 +114,7 @@ public sealed class ResultSettlementTests
     [InlineData(Modes.CASTLE, "level_complete_c")]
     public void A_win_reports_the_completed_level_by_mode(Modes mode, string eventName)
     {
-        using var battle = new ResultTestBattle(mode, level: 7);
+        using var battle = TestBattle.WithResultScreen(mode, level: 7);
 
         battle.Open(won: true);
 
@@ -125,7 +126,7 @@ public sealed class ResultSettlementTests
     [Fact]
     public void Opening_hides_the_crosshair_shows_the_HUD_reason_and_removes_the_banner_without_errors()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE);
         battle.Hud.BulletFired();
         battle.StepSeconds(1.1f);
 
@@ -141,7 +142,7 @@ public sealed class ResultSettlementTests
     [InlineData(500, true)]
     public void The_skip_is_offered_only_to_a_purse_of_500_gold_before_the_reward(int gold, bool offered)
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 2);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 2);
         battle.Record.PlayerGold = gold;
 
         battle.Open(won: true);

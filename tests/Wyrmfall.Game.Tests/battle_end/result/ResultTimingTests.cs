@@ -3,7 +3,7 @@ using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Services;
-using Wyrmfall.Game.Tests.Battle.Hud;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Modes = Wyrmfall.Game.State.MConstants.GAME_MODES;
 
@@ -17,7 +17,7 @@ public sealed class ResultTimingTests
     public void A_ready_interstitial_shows_the_notice_for_one_second_then_plays_and_gives_the_panel_back()
     {
         var network = new ReadyAdNetwork();
-        using var battle = new ResultTestBattle(Modes.CASTLE, ads: network);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, ads: network);
 
         battle.Open(won: false);
         Assert.Equal((true, false), (battle.Screen.AlertViewForAd!.ActiveSelf, battle.Screen.GameOverMenu!.ActiveSelf));
@@ -34,7 +34,7 @@ public sealed class ResultTimingTests
     public void Without_a_ready_interstitial_the_panel_shows_at_once_and_no_ad_plays()
     {
         var network = new ReadyAdNetwork { InterstitialReady = false };
-        using var battle = new ResultTestBattle(Modes.CASTLE, ads: network);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, ads: network);
 
         battle.Open(won: false);
         battle.StepSeconds(2f);
@@ -48,7 +48,7 @@ public sealed class ResultTimingTests
     [InlineData(false)]
     public void Both_outcome_buttons_appear_half_a_second_after_opening(bool won)
     {
-        using var battle = new ResultTestBattle(Modes.DESERT);
+        using var battle = TestBattle.WithResultScreen(Modes.DESERT);
 
         battle.Open(won);
         Assert.Equal((false, false), (battle.Screen.WinButton!.ActiveSelf, battle.Screen.looseButton!.ActiveSelf));
@@ -62,7 +62,7 @@ public sealed class ResultTimingTests
     [Fact]
     public void The_stars_are_drawn_one_by_one_from_the_level_selected_before_the_win()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 4);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 4);
         var record = battle.Record;
         (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (4, 4);
         record.StarsList[3] = 2;
@@ -92,7 +92,7 @@ public sealed class ResultTimingTests
     [InlineData(0)]
     public void A_level_outside_the_star_list_draws_no_star_and_ends_the_chain(int selected)
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE, level: 1);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 1);
         battle.Record.currentSelectLevel_pro = selected;
 
         battle.Open(won: false);
@@ -107,7 +107,7 @@ public sealed class ResultTimingTests
     [Fact]
     public void The_timed_steps_run_in_scaled_time()
     {
-        using var battle = new ResultTestBattle(Modes.CASTLE);
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE);
         battle.Open(won: false);
         Time.TimeScale = 0.5f;
 

@@ -38,7 +38,7 @@ public sealed class ResultWholeBattleTests : IDisposable
         using var log = Log.Capture();
         GameRandom.Seed(5);
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 1));
+        GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 1));
         var hud = HudMenuManager.instance!;
         var screen = ResultScreen.Build(hud.GetComponent<Canvas>()!, hud);
         hud.gameOverMenu = screen;

@@ -8,6 +8,7 @@ using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
@@ -28,7 +29,7 @@ public sealed class PausePopupTests : FreshProcessTest
         using var world = new World();
         var input = new Engine.Input.ScriptedInput();
         world.InputSource = input;
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 3));
+        GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 3));
         PlayerDataController.Instance!.playerData.isSoundOn = soundOn;
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
@@ -39,7 +40,7 @@ public sealed class PausePopupTests : FreshProcessTest
         world.Step(1f / 60f);
         Assert.Equal((0.001f, 0f), (Time.TimeScale, AudioListener.Volume));
 
-        input.Click(world.Ui.ScreenCenterOf(PopupTestBattle.ButtonOf(pause, button)));
+        input.Click(world.Ui.ScreenCenterOf(TestBattle.ButtonOf(pause, button)));
         world.Step(1f / 60f);
         world.Step(1f / 60f);
 
@@ -50,7 +51,7 @@ public sealed class PausePopupTests : FreshProcessTest
     public void Leaving_through_the_pause_popup_opens_the_front_end_main_menu_and_reports_it()
     {
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Castle, MConstants.GAME_MODES.CASTLE, 3));
+        GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 3));
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
         hud.pauseGame = pause;
@@ -63,7 +64,7 @@ public sealed class PausePopupTests : FreshProcessTest
         Assert.True(hud.loading!.ActiveSelf);
         world.Step(1f / 60f);
 
-        Assert.Equal(SceneCatalog.FrontEnd, SceneManager.ActiveScene?.Name);
+        Assert.Equal(SceneNames.FrontEnd, SceneManager.ActiveScene?.Name);
         Assert.False(MainMenuManager.isGoToGrage);
         Assert.Equal(goldBefore, PlayerDataController.Instance!.playerData.PlayerGold);
         var events = File.ReadAllText(TessanAnalyticsScript.instance!.EventFile);
@@ -74,7 +75,7 @@ public sealed class PausePopupTests : FreshProcessTest
     public void Restarting_reloads_the_same_battle_scene_at_the_same_level()
     {
         using var world = new World();
-        GameBoot.Start(world, new BootRequest(SceneCatalog.Terrain, MConstants.GAME_MODES.DESERT, 4));
+        GameBoot.Start(world, new BootRequest(SceneNames.Terrain, MConstants.GAME_MODES.DESERT, 4));
         var hud = HudMenuManager.instance!;
         var pause = PausePopup.Build(hud.GetComponent<Engine.UI.Canvas>()!);
         hud.pauseGame = pause;
@@ -84,7 +85,7 @@ public sealed class PausePopupTests : FreshProcessTest
         pause.GetComponent<PauseMenuManager>()!.Retry();
         world.Step(1f / 60f);
 
-        Assert.Equal(SceneCatalog.Terrain, SceneManager.ActiveScene?.Name);
+        Assert.Equal(SceneNames.Terrain, SceneManager.ActiveScene?.Name);
         Assert.NotSame(hud, HudMenuManager.instance);
         Assert.Equal((MConstants.GAME_MODES.DESERT, 4), (MConstants.CurrentGameMode, MConstants.CurrentLevelNumber_pro));
         Assert.Equal(1f, Time.TimeScale);
@@ -93,12 +94,11 @@ public sealed class PausePopupTests : FreshProcessTest
     [Fact]
     public void Ten_real_seconds_of_pause_take_a_hundredth_of_a_second_off_the_mission_clock()
     {
-        using var popups = new PopupTestBattle(level =>
+        using var battle = TestBattle.WithHud(campaign: level =>
         {
             level.isTimeMission = true;
             level.time = 5f;
         });
-        var battle = popups.Battle;
         battle.Step();
         battle.Hud.PauseGame();
         battle.Step();
@@ -107,6 +107,6 @@ public sealed class PausePopupTests : FreshProcessTest
         battle.StepSeconds(10f);
 
         Assert.Equal(0.01f, before - Timer.timer, 3e-4f);
-        Assert.True(popups.Pause.ActiveSelf);
+        Assert.True(battle.Pause.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
@@ -14,10 +15,9 @@ public sealed class PopupLayoutTests
     [InlineData(false, 1920, 1080, "Paused|Resume|Restart|Menu")]
     public void The_popup_shows_its_texts_in_a_centred_panel_with_buttons_apart_and_readable(bool revive, int width, int height, string texts)
     {
-        using var popups = new PopupTestBattle();
-        var battle = popups.Battle;
+        using var battle = TestBattle.WithHud();
         battle.Input.ScreenSize = new Vector2(width, height);
-        var popup = revive ? popups.Revive : popups.Pause;
+        var popup = revive ? battle.Revive : battle.Pause;
         popup.SetActive(true);
         battle.Step();
 

@@ -3,7 +3,7 @@ using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
-using Wyrmfall.Game.Tests.Battle.Hud;
+using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
 namespace Wyrmfall.Game.Tests.BattleEnd.Revive;
@@ -17,8 +17,7 @@ public sealed class RevivePopupTests
     [InlineData("NoThanks", true, true)]
     public void The_answer_to_the_revive_offer_revives_or_ends_the_battle(string button, bool videoWatched, bool battleOver)
     {
-        using var popups = new PopupTestBattle();
-        var battle = popups.Battle;
+        using var battle = TestBattle.WithHud();
         var ads = battle.PublishReadyAds();
         ((ReadyAdNetwork)ads.Network!).WatchToTheEnd = videoWatched;
         AdsManager.isUnLockLevel = true;
@@ -26,12 +25,12 @@ public sealed class RevivePopupTests
 
         battle.Hud.GameOver();
         battle.Step();
-        Assert.True(popups.Revive.ActiveSelf);
+        Assert.True(battle.Revive.ActiveSelf);
         Assert.Equal(0.001f, Time.TimeScale);
 
-        popups.Click(popups.Revive, button);
+        battle.Click(battle.Revive, button);
 
-        Assert.False(popups.Revive.ActiveSelf);
+        Assert.False(battle.Revive.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal((battleOver, battleOver), (MConstants.isGameOver, battle.ResultShown));
         Assert.False(AdsManager.isRevive);
@@ -45,8 +44,7 @@ public sealed class RevivePopupTests
     [Fact]
     public void Esc_over_the_revive_offer_opens_the_pause_popup_on_top_and_resuming_leaves_the_offer_waiting()
     {
-        using var popups = new PopupTestBattle();
-        var battle = popups.Battle;
+        using var battle = TestBattle.WithHud();
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.GameOver();
@@ -54,14 +52,14 @@ public sealed class RevivePopupTests
 
         battle.Input.Tap(Key.Escape);
         battle.Step(2);
-        Assert.True(popups.Pause.ActiveSelf);
-        Assert.True(popups.Pause.GetComponent<Canvas>()!.SortOrder > popups.Revive.GetComponent<Canvas>()!.SortOrder);
+        Assert.True(battle.Pause.ActiveSelf);
+        Assert.True(battle.Pause.GetComponent<Canvas>()!.SortOrder > battle.Revive.GetComponent<Canvas>()!.SortOrder);
 
         // The pause popup's buttons take the press, not the revive offer under them.
-        popups.Click(popups.Pause, "Resume");
+        battle.Click(battle.Pause, "Resume");
 
-        Assert.False(popups.Pause.ActiveSelf);
-        Assert.True(popups.Revive.ActiveSelf);
+        Assert.False(battle.Pause.ActiveSelf);
+        Assert.True(battle.Revive.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(battle.ResultShown);
         Assert.True(MConstants.isGameOver);

@@ -23,7 +23,7 @@ public sealed class ScenerySetsTests : IDisposable
 
     public ScenerySetsTests() => RenderSettings.Reset();
 
-    public static TheoryData<string> Scenes => [SceneCatalog.Terrain, SceneCatalog.Castle];
+    public static TheoryData<string> Scenes => [SceneNames.Terrain, SceneNames.Castle];
 
     public void Dispose()
     {

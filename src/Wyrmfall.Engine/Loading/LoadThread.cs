@@ -1,4 +1,4 @@
-namespace Wyrmfall.Game.Loading;
+namespace Wyrmfall.Engine.Loading;
 
 /// <summary>Where a loading step may run.</summary>
 public enum LoadThread

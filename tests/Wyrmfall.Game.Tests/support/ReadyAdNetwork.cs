@@ -1,6 +1,6 @@
 using Wyrmfall.Game.Services;
 
-namespace Wyrmfall.Game.Tests.Battle.Hud;
+namespace Wyrmfall.Game.Tests.Support;
 
 /// <summary>An ad network with everything ready; a rewarded video is watched to the end unless told otherwise.</summary>
 internal sealed class ReadyAdNetwork : IAdNetwork

@@ -1,4 +1,4 @@
-namespace Wyrmfall.Game.Loading;
+namespace Wyrmfall.Engine.Loading;
 
 /// <summary>
 /// One piece of start-up work. It runs once every step it comes after has finished (finished

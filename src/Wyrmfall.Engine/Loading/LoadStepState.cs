@@ -1,4 +1,4 @@
-namespace Wyrmfall.Game.Loading;
+namespace Wyrmfall.Engine.Loading;
 
 public enum LoadStepState
 {

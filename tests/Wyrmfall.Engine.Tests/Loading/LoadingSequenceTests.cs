@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using Wyrmfall.Engine.Diagnostics;
-using Wyrmfall.Game.Loading;
+using Wyrmfall.Engine.Loading;
 using Xunit;
 
-namespace Wyrmfall.Game.Tests.Loading;
+namespace Wyrmfall.Engine.Tests.Loading;
 
 [Collection("World")]
 public sealed class LoadingSequenceTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Wyrmfall.Engine.Diagnostics;
 
-namespace Wyrmfall.Game.Loading;
+namespace Wyrmfall.Engine.Loading;
 
 /// <summary>
 /// The work that stands between a fresh process and its first playable frame, as steps with an
