@@ -43,6 +43,9 @@ internal sealed class LauncherScene : IDisposable
             return (hud, rig);
         });
         HudMenuManager.instance = Hud;
+
+        // A budget no test spends: with no rocket left the launcher would not fire at all.
+        Hud.TotalRocketsToUse = 1000;
         Rig.Root.SetActive(true);
     }
 
