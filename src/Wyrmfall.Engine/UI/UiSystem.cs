@@ -44,6 +44,31 @@ public sealed class UiSystem(World world)
     /// <summary>Where a scripted press should land to hit the widget.</summary>
     public Vector2 ScreenCenterOf(Component widget) => ScreenRectOf(widget).Center;
 
+    /// <summary>
+    /// A press at the middle of the widget would go to it now: it is drawn, interactable, and the
+    /// topmost press handler there (no popup, dimmer or other widget covers it). Laid out afresh, so
+    /// a popup opened earlier in this frame counts.
+    /// </summary>
+    public bool PressWouldReach(Selectable widget)
+    {
+        if (!widget.IsAlive || !widget.Interactable)
+        {
+            return false;
+        }
+
+        hits.Clear();
+        Walk(World.Input.ScreenSize, null, collectHits: true);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Element == widget)
+            {
+                return HandlerOf(Raycast(hits[i].Area.Center)) == widget;
+            }
+        }
+
+        return false;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
