@@ -13,9 +13,15 @@ namespace Wyrmfall.Desktop.Input;
 /// the view turns by dragging on the look area, and every HUD button and popup stays clickable.
 /// Only a plain hide request (with no lock) hides the system pointer.
 /// </para>
+/// <para>
+/// Each press and release since the last frame is passed on in order (<see cref="GlfwEventHook"/>),
+/// so a tap or click shorter than a frame still counts.
+/// </para>
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private static readonly Dictionary<int, Key> KeysByCode = BuildCodes();
+    private readonly List<RawEvent> events = new(64);
     private bool? appliedHidden;
 
     public void Poll(InputState state)
@@ -29,6 +35,47 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylibKey) in RaylibKeyMap.Entries)
         {
             state.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        if (GlfwEventHook.Install())
+        {
+            Record(state);
+        }
+    }
+
+    private static Dictionary<int, Key> BuildCodes()
+    {
+        var codes = new Dictionary<int, Key>();
+        foreach (var (key, raylibKey) in RaylibKeyMap.Entries)
+        {
+            codes[(int)raylibKey] = key;
+        }
+
+        return codes;
+    }
+
+    private void Record(InputState state)
+    {
+        events.Clear();
+        GlfwEventHook.Drain(events);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!e.IsButton)
+            {
+                if (KeysByCode.TryGetValue(e.Code, out var key))
+                {
+                    state.RecordKey(key, e.Pressed);
+                }
+            }
+            else if (e.Code == (int)MouseButton.Left)
+            {
+                state.RecordButton(PointerButton.Primary, e.Pressed);
+            }
+            else if (e.Code == (int)MouseButton.Right)
+            {
+                state.RecordButton(PointerButton.Secondary, e.Pressed);
+            }
         }
     }
 

@@ -3,19 +3,29 @@ using System.Numerics;
 namespace Wyrmfall.Engine.Input;
 
 /// <summary>
-/// This frame's keys, pointer and first touch. A source reports only what is held now and where
-/// the pointer is (<see cref="IInputSource"/>); presses, releases and deltas are derived here by
-/// comparing with the previous frame. The pointer stands in for the first finger, so a mouse
-/// player can do everything a phone player can. Positions are window pixels from the top left.
+/// This frame's keys, pointer and first touch. A source (<see cref="IInputSource"/>) either reports
+/// what is held now, and a change from the previous frame counts as one press or release, or
+/// records each press and release that happened since the previous frame, in order, so a tap that
+/// went down and up between two frames still counts as a press and a release. The pointer stands
+/// in for the first finger, so a mouse player can do everything a phone player can. Positions are
+/// window pixels from the top left.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] wasHeld = new bool[KeyCount];
+    private readonly bool[] recorded = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] released = new bool[KeyCount];
+
+    // Sized past any burst a frame gets, so a frame records without allocating.
+    private readonly List<InputEvent> events = new(64);
     private Vector2 previousPointer;
     private bool pointerWasHeld;
     private bool secondaryWasHeld;
+    private bool pointerRecorded;
+    private bool secondaryRecorded;
     private bool hasPreviousPointer;
 
     /// <summary>The window's size in pixels, reported by the source.</summary>
@@ -32,11 +42,17 @@ public sealed class InputState
     /// <summary>The secondary button (right mouse button) is down; a desktop shortcut, phones have none.</summary>
     public bool SecondaryHeld { get; set; }
 
+    /// <summary>The secondary button went down this frame (it may be up again already).</summary>
     public bool SecondaryPressed { get; private set; }
 
+    /// <summary>The primary button went down this frame (it may be up again already).</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>The primary button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>This frame's presses and releases of keys and pointer buttons, in the order they happened.</summary>
+    public IReadOnlyList<InputEvent> Events => events;
 
     /// <summary>Scroll wheel movement this frame; positive away from the player.</summary>
     public float Scroll { get; set; }
@@ -60,11 +76,43 @@ public sealed class InputState
 
     public bool GetKey(Key key) => held[(int)key];
 
-    public bool GetKeyDown(Key key) => held[(int)key] && !wasHeld[(int)key];
+    /// <summary>The key went down this frame (it may be up again already).</summary>
+    public bool GetKeyDown(Key key) => pressed[(int)key];
 
-    public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
+    /// <summary>The key went up this frame.</summary>
+    public bool GetKeyUp(Key key) => released[(int)key];
 
+    /// <summary>Whether the key is down now; a change from the previous frame is one press or release.</summary>
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
+
+    /// <summary>A press or release of a key, in order; the key's held state follows it.</summary>
+    public void RecordKey(Key key, bool isPressed)
+    {
+        held[(int)key] = isPressed;
+        recorded[(int)key] = true;
+        events.Add(new InputEvent(key, PointerButton.None, isPressed));
+    }
+
+    /// <summary>A press or release of a pointer button at the current pointer position, in order.</summary>
+    public void RecordButton(PointerButton button, bool isPressed)
+    {
+        if (button == PointerButton.Primary)
+        {
+            PointerHeld = isPressed;
+            pointerRecorded = true;
+        }
+        else if (button == PointerButton.Secondary)
+        {
+            SecondaryHeld = isPressed;
+            secondaryRecorded = true;
+        }
+        else
+        {
+            return;
+        }
+
+        events.Add(new InputEvent(Key.None, button, isPressed));
+    }
 
     public void ReleaseAllKeys() => Array.Clear(held);
 
@@ -87,8 +135,12 @@ public sealed class InputState
     {
         _ = unscaledDeltaTime;
         Array.Copy(held, wasHeld, KeyCount);
+        Array.Clear(recorded);
+        events.Clear();
         pointerWasHeld = PointerHeld;
         secondaryWasHeld = SecondaryHeld;
+        pointerRecorded = false;
+        secondaryRecorded = false;
         previousPointer = PointerPosition;
         Scroll = 0f;
         LookDelta = Vector2.Zero;
@@ -96,8 +148,55 @@ public sealed class InputState
         source?.Poll(this);
         PointerDelta = hasPreviousPointer ? PointerPosition - previousPointer : Vector2.Zero;
         hasPreviousPointer = true;
-        PointerPressed = PointerHeld && !pointerWasHeld;
-        PointerReleased = !PointerHeld && pointerWasHeld;
-        SecondaryPressed = SecondaryHeld && !secondaryWasHeld;
+        AddChangesNotRecorded();
+        DeriveEdges();
+    }
+
+    /// <summary>A control the source only reported as held or not changed once, if at all.</summary>
+    private void AddChangesNotRecorded()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (!recorded[i] && held[i] != wasHeld[i])
+            {
+                events.Add(new InputEvent((Key)i, PointerButton.None, held[i]));
+            }
+        }
+
+        if (!pointerRecorded && PointerHeld != pointerWasHeld)
+        {
+            events.Add(new InputEvent(Key.None, PointerButton.Primary, PointerHeld));
+        }
+
+        if (!secondaryRecorded && SecondaryHeld != secondaryWasHeld)
+        {
+            events.Add(new InputEvent(Key.None, PointerButton.Secondary, SecondaryHeld));
+        }
+    }
+
+    private void DeriveEdges()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        PointerPressed = PointerReleased = SecondaryPressed = false;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Button)
+            {
+                case PointerButton.Primary when e.Pressed:
+                    PointerPressed = true;
+                    break;
+                case PointerButton.Primary:
+                    PointerReleased = true;
+                    break;
+                case PointerButton.Secondary:
+                    SecondaryPressed |= e.Pressed;
+                    break;
+                default:
+                    (e.Pressed ? pressed : released)[(int)e.Key] = true;
+                    break;
+            }
+        }
     }
 }

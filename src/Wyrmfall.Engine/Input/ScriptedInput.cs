@@ -43,6 +43,13 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds a key for one frame (down and held there), releases it in the next.</summary>
     public ScriptedInput Tap(Key key) => Hold(key, 1);
 
+    /// <summary>Presses and releases a key between two frames, as a short key press does.</summary>
+    public ScriptedInput QuickTap(Key key)
+    {
+        frames.Enqueue(new ScriptedFrame(key, Quick: true));
+        return this;
+    }
+
     public ScriptedInput MoveTo(Vector2 position)
     {
         frames.Enqueue(new ScriptedFrame(Pointer: position));
@@ -65,6 +72,13 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Pressed at the point in one frame, released there in the next.</summary>
     public ScriptedInput Click(Vector2 position) => Press(position).Release();
+
+    /// <summary>Pressed and released at the point between two frames, as a fast click or a touchpad tap does.</summary>
+    public ScriptedInput QuickClick(Vector2 position)
+    {
+        frames.Enqueue(new ScriptedFrame(Pointer: position, Quick: true));
+        return this;
+    }
 
     /// <summary>
     /// Pressed at the start in one frame, moved in equal steps to reach the end after the given
@@ -109,7 +123,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state)
     {
-        if (frames.TryDequeue(out var frame))
+        bool dequeued = frames.TryDequeue(out var frame);
+        if (dequeued)
         {
             Apply(frame);
         }
@@ -123,6 +138,25 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetKey((Key)i, keys[i]);
         }
+
+        if (dequeued && frame.Quick)
+        {
+            PlayQuick(state, frame.Key);
+        }
+    }
+
+    private static void PlayQuick(InputState state, Key key)
+    {
+        if (key != Key.None)
+        {
+            state.RecordKey(key, true);
+            state.RecordKey(key, false);
+        }
+        else
+        {
+            state.RecordButton(PointerButton.Primary, true);
+            state.RecordButton(PointerButton.Primary, false);
+        }
     }
 
     private static void RequireFrames(int frameCount)
@@ -135,7 +169,7 @@ public sealed class ScriptedInput : IInputSource
 
     private void Apply(in ScriptedFrame frame)
     {
-        if (frame.Key != Key.None)
+        if (frame.Key != Key.None && !frame.Quick)
         {
             keys[(int)frame.Key] = frame.KeyHeld;
         }

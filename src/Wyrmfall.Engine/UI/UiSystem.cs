@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Engine.UI;
@@ -44,6 +45,31 @@ public sealed class UiSystem(World world)
     /// <summary>Where a scripted press should land to hit the widget.</summary>
     public Vector2 ScreenCenterOf(Component widget) => ScreenRectOf(widget).Center;
 
+    /// <summary>
+    /// A press at the middle of the widget would go to it now: it is drawn, interactable, and the
+    /// topmost press handler there (no popup, dimmer or other widget covers it). Laid out afresh, so
+    /// a popup opened earlier in this frame counts.
+    /// </summary>
+    public bool PressWouldReach(Selectable widget)
+    {
+        if (!widget.IsAlive || !widget.Interactable)
+        {
+            return false;
+        }
+
+        hits.Clear();
+        Walk(World.Input.ScreenSize, null, collectHits: true);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Element == widget)
+            {
+                return HandlerOf(Raycast(hits[i].Area.Center)) == widget;
+            }
+        }
+
+        return false;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -62,11 +88,32 @@ public sealed class UiSystem(World world)
         var pointer = input.PointerPosition;
         var hover = Raycast(pointer);
 
-        if (input.PointerPressed)
+        // Presses and releases in the order they came: one that went down and up since the last
+        // frame is a whole click.
+        bool buttonChanged = false;
+        bool releasedFromUi = false;
+        var events = input.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            BeginPress(hover, pointer);
+            var e = events[i];
+            if (e.Button != PointerButton.Primary)
+            {
+                continue;
+            }
+
+            buttonChanged = true;
+            if (e.Pressed)
+            {
+                BeginPress(hover, pointer);
+            }
+            else if (pressActive)
+            {
+                releasedFromUi |= pressOnUi;
+                EndPress(pointer);
+            }
         }
-        else if (pressActive && input.PointerHeld)
+
+        if (!buttonChanged && pressActive && input.PointerHeld)
         {
             ContinuePress(pointer, input.PointerDelta);
         }
@@ -76,12 +123,7 @@ public sealed class UiSystem(World world)
             scrolled.ScrollWheel(input.Scroll);
         }
 
-        input.PointerOverUi = (hover?.BlocksPointer ?? false) || (pressActive && pressOnUi);
-
-        if (input.PointerReleased && pressActive)
-        {
-            EndPress(pointer);
-        }
+        input.PointerOverUi = (hover?.BlocksPointer ?? false) || (pressActive && pressOnUi) || releasedFromUi;
     }
 
     private static Canvas? RootCanvasOf(GameObject obj)

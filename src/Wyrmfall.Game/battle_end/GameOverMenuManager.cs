@@ -308,30 +308,28 @@ public sealed class GameOverMenuManager : Component
         int level = MConstants.CurrentLevelNumber_pro;
         if (mode == MConstants.GAME_MODES.CASTLE)
         {
-            if (level == record.LastUnlockedLevel_pro)
-            {
-                record.LastUnlockedLevel_pro++;
-                record.currentSelectLevel_pro++;
-                AskForRating(record, record.currentSelectLevel_pro);
-            }
-            else
-            {
-                record.currentSelectLevel_pro++;
-            }
+            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = Advance(record, level, record.LastUnlockedLevel_pro);
         }
         else if (mode == MConstants.GAME_MODES.DESERT)
         {
-            if (level == record.LastUnlockedLevel_Kid)
-            {
-                record.LastUnlockedLevel_Kid++;
-                record.currentSelectLevel_kids++;
-                AskForRating(record, record.currentSelectLevel_kids);
-            }
-            else
-            {
-                record.currentSelectLevel_kids++;
-            }
+            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = Advance(record, level, record.LastUnlockedLevel_Kid);
         }
+    }
+
+    /// <summary>
+    /// A win unlocks the next level only when it was won on the highest unlocked one (a level started
+    /// from the command line above it unlocks nothing); the level selected next is the one after the
+    /// win, but never one still locked, so the level list can always show the pair.
+    /// </summary>
+    private (int Unlocked, int Selected) Advance(PlayerDataSerializeable record, int level, int unlocked)
+    {
+        if (level == unlocked)
+        {
+            unlocked++;
+            AskForRating(record, unlocked);
+        }
+
+        return (unlocked, Math.Min(level + 1, unlocked));
     }
 
     private void AskForRating(PlayerDataSerializeable record, int reachedLevel)

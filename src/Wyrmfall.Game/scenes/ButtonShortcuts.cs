@@ -5,7 +5,8 @@ namespace Wyrmfall.Game.Scenes;
 
 /// <summary>
 /// Desktop keys that press on-screen buttons: a shortcut does exactly what its button does, and
-/// nothing while the button is hidden or switched off (a tutorial step, a popup, the result screen).
+/// only when a press at the button's place would reach it, so nothing happens while the button is
+/// hidden, switched off (a tutorial step, a guided shot) or covered (a popup, the result screen).
 /// </summary>
 public sealed class ButtonShortcuts : Component
 {
@@ -19,7 +20,7 @@ public sealed class ButtonShortcuts : Component
         for (int i = 0; i < shortcuts.Count; i++)
         {
             var (button, pressed) = shortcuts[i];
-            if (pressed() && button is { IsActiveAndEnabled: true, Interactable: true })
+            if (pressed() && World.Current.Ui.PressWouldReach(button))
             {
                 button.OnClick.Invoke();
             }

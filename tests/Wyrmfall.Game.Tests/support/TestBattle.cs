@@ -195,6 +195,9 @@ internal sealed class TestBattle : IDisposable
             return (hud, rig);
         });
         HudMenuManager.instance = battle.Hud;
+
+        // A budget no test spends: with no rocket left the launcher would not fire at all.
+        battle.Hud.TotalRocketsToUse = 1000;
         battle.Rig.Root.SetActive(true);
         return battle;
     }

@@ -91,11 +91,6 @@ public sealed class DragonCtrl : Component, IRecyclable
         HudMenuManager.instance?.EnemyKilled();
         if (!isTutorialDragon)
         {
-            if (_myWayPoint is not null)
-            {
-                _myWayPoint.WayPointTaken = false;
-            }
-
             LevelsManager.instance?.CurrentLevel?.InstatiateReservedJet(wayPointPos);
         }
 
@@ -176,7 +171,8 @@ public sealed class DragonCtrl : Component, IRecyclable
 
     protected override void Start()
     {
-        if (isTutorialDragon || LevelsManager.instance?.CurrentLevel is not { } level)
+        // A dragon shot down in the frame it was released never takes off.
+        if (isTutorialDragon || jetDestroyed || LevelsManager.instance?.CurrentLevel is not { } level)
         {
             return;
         }

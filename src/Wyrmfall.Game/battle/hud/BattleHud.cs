@@ -69,6 +69,7 @@ public static class BattleHud
         var (pause, _) = HudButton(canvas, "PauseButton", UiFactory.TopRight, new Vector2(-20, 20), new Vector2(72, 72), 18, ControlGrey, HudSprites.PauseIcon, 44f, Vector2.Zero);
         pause.OnClick.AddListener(hud.PauseGame);
         var (fire, _) = HudButton(canvas, "FireButton", UiFactory.BottomRight, new Vector2(-36, -36), new Vector2(180, 180), 90, ControlRed, HudSprites.FireIcon, 92f, new Vector2(0, -14));
+        hud.FireButton = fire;
         UiFactory.Text(fire.TargetImage!, "Label", "FIRE", UiFactory.Center, new Vector2(0, 52), new Vector2(140, 34), 28, Color.White);
         var (zoom, zoomIcon) = HudButton(canvas, "ZoomButton", UiFactory.BottomRight, new Vector2(-240, -44), new Vector2(112, 112), 56, ControlGrey, HudSprites.ZoomIcons[0], 60f, Vector2.Zero);
         var zoomSwap = zoom.GameObject.AddComponent<ZoomButtonIcon>();

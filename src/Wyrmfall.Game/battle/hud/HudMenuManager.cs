@@ -56,6 +56,7 @@ public sealed class HudMenuManager : Component
     public Sprite[] SpeedSprites = [];
     public SmoothMouseLook? smoothMouseLook;
     public Button[] UItoDisAble = [];
+    public Button? FireButton;
     public GameObject? reviveMenu;
     public GameObject? gameOverMenu;
     public GameObject? pauseGame;
@@ -75,6 +76,9 @@ public sealed class HudMenuManager : Component
     /// <summary>The level being played; in the endless mode every rule here reads the survival level.</summary>
     private static Level? CurrentLevel => LevelsManager.instance?.CurrentLevel;
 
+    /// <summary>A shot can leave the launcher: the battle is not over and, in a campaign, a rocket is left.</summary>
+    public bool CanFire => !MConstants.isGameOver && (!IsCampaign || TotalRocketsToUse > 0);
+
     public void BulletFired()
     {
         TotalRocketsToUse--;
@@ -84,7 +88,10 @@ public sealed class HudMenuManager : Component
             refreshStats();
             if (TotalRocketsToUse <= 0)
             {
-                Lose(OutOfRocketsReason);
+                // No revive: with no rocket left the launcher could not fire again.
+                MConstants.isPlayerWin = false;
+                SetText(defeatReasonText, OutOfRocketsReason);
+                DecideLoss();
             }
         }
 
@@ -93,6 +100,12 @@ public sealed class HudMenuManager : Component
 
     public void EnemyKilled()
     {
+        // A rocket still in flight when the battle is decided no longer counts.
+        if (MConstants.isGameOver)
+        {
+            return;
+        }
+
         TotalEnemiesToKill--;
         TotalEnemiesKilled = Saturating.Add(TotalEnemiesKilled, 1);
         refreshStats();
@@ -145,7 +158,7 @@ public sealed class HudMenuManager : Component
     {
         if (MConstants.isPlayerWin || AdsManager.instance is not { } ads || !ads.isAdReady())
         {
-            Invoke(nameof(GameFail), ResultDelay);
+            DecideLoss();
             return;
         }
 
@@ -163,6 +176,11 @@ public sealed class HudMenuManager : Component
         AdsManager.isRevive = false;
         MConstants.isGameOver = false;
         Time.TimeScale = 1f;
+        if (FireButton is { } fire)
+        {
+            fire.Interactable = true;
+        }
+
         CurrentLevel?.SetUpBaseAfterRevive();
         refreshStats();
     }
@@ -318,6 +336,11 @@ public sealed class HudMenuManager : Component
 
     protected override void LateUpdate()
     {
+        if (FireButton is { Interactable: true } fire && !CanFire)
+        {
+            fire.Interactable = false;
+        }
+
         float scale = Time.TimeScale;
         if (scale != shownTimeScale && TimeScale is { } text)
         {
@@ -355,11 +378,11 @@ public sealed class HudMenuManager : Component
         TessanAnalyticsScript.instance?.AddTessanEvent(name, new Dictionary<string, string> { ["level_index"] = Number(MConstants.CurrentLevelNumber_pro) });
     }
 
-    private void Lose(string reason)
+    /// <summary>The battle is over from now on; its result follows after the usual delay.</summary>
+    private void DecideLoss()
     {
-        MConstants.isPlayerWin = false;
-        SetText(defeatReasonText, reason);
-        GameOver();
+        MConstants.isGameOver = true;
+        Invoke(nameof(GameFail), ResultDelay);
     }
 
     private void ShowResult()

@@ -53,7 +53,7 @@ public sealed class rocketLuncher : Component
 
     public void Fire()
     {
-        if (FireStay)
+        if (FireStay || HudMenuManager.instance is { CanFire: false })
         {
             return;
         }

@@ -37,8 +37,10 @@ public sealed class Level : Component
     /// <summary>Releases that found no free path yet; each goes up as soon as one is free.</summary>
     public int WaitingReleases { get; private set; }
 
+    /// <summary>A dragon on this path is down: the path is free again and a reserve follows.</summary>
     public void InstatiateReservedJet(int pos)
     {
+        SetTaken(pos, false);
         posHolder = pos;
         Invoke(nameof(ReleaseReservedJet), ReserveDelay);
     }
@@ -179,6 +181,9 @@ public sealed class Level : Component
         }
 
         dragon.wayPointPos = path;
+
+        // Taken from the release on: a second release in this frame must not pick it before the dragon's first update.
+        SetTaken(path, true);
         return dragon;
     }
 
@@ -215,6 +220,14 @@ public sealed class Level : Component
         }
 
         return false;
+    }
+
+    private void SetTaken(int path, bool taken)
+    {
+        if (path >= 0 && path < WayPointsForThatLevel.Length && WayPointsForThatLevel[path].GetComponent<WayPoint>() is { } wayPoint)
+        {
+            wayPoint.WayPointTaken = taken;
+        }
     }
 
     private bool IsTaken(int path) => WayPointsForThatLevel[path].GetComponent<WayPoint>()?.WayPointTaken ?? true;

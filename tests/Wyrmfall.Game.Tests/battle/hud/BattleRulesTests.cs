@@ -62,7 +62,7 @@ public sealed class BattleRulesTests
         Assert.Equal("Mission Failed Due to Out Of Rocket", battle.DefeatReason);
         Assert.Equal("0", battle.HudBullets);
         Assert.False(MConstants.isPlayerWin);
-        Assert.False(MConstants.isGameOver);
+        Assert.True(MConstants.isGameOver);
         battle.StepSeconds(0.9f);
         Assert.False(battle.ResultShown);
         battle.StepSeconds(0.2f);
@@ -77,8 +77,7 @@ public sealed class BattleRulesTests
         using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (0, 2));
         battle.PublishReadyAds();
         battle.Step();
-        battle.Hud.BulletFired();
-        battle.Hud.BulletFired();
+        battle.Hud.GameOver();
 
         Assert.True(MConstants.isGameOver);
         Assert.True(battle.ReviveShown);
@@ -87,29 +86,19 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
-    public void A_revive_after_running_out_keeps_the_spent_budget_so_the_next_shot_loses_again()
+    public void Running_out_of_rockets_is_never_offered_a_revive_since_the_launcher_could_not_fire_again()
     {
         using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 1));
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.BulletFired();
         battle.Hud.BulletFired();
-        Assert.True(battle.ReviveShown);
-        battle.Hud.reviveMenu!.SetActive(false);
-        AdsManager.isRevive = true;
-        battle.World.Clock.TimeScale = 0.001f;
 
-        battle.Hud.Revive();
-
-        Assert.False(MConstants.isGameOver);
-        Assert.False(AdsManager.isRevive);
-        Assert.Equal(1f, battle.World.Clock.TimeScale);
         Assert.Equal(0, battle.Hud.TotalRocketsToUse);
-        battle.Hud.BulletFired();
-        Assert.Equal(-1, battle.Hud.TotalRocketsToUse);
-        Assert.Equal("-1", battle.HudBullets);
-        Assert.True(MConstants.isGameOver);
-        Assert.True(battle.ReviveShown);
+        Assert.False(battle.ReviveShown);
+        Assert.False(battle.Hud.CanFire);
+        battle.StepSeconds(1.1f);
+        Assert.True(battle.ResultShown);
     }
 
     [Fact]

@@ -1,0 +1,40 @@
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.State;
+using Wyrmfall.Game.Tests.Support;
+using Xunit;
+
+namespace Wyrmfall.Game.Tests.Battle.Hud;
+
+[Collection("World")]
+public sealed class KillsAfterBattleTests
+{
+    public static TheoryData<MConstants.GAME_MODES, Action<HudMenuManager>> Endings => new()
+    {
+        { MConstants.GAME_MODES.DESERT, static hud => { hud.EnemyKilled(); hud.EnemyKilled(); } },
+        { MConstants.GAME_MODES.DESERT, static hud => { hud.BulletFired(); hud.BulletFired(); hud.BulletFired(); } },
+        { MConstants.GAME_MODES.DESERT, static hud => hud.GameOver() },
+        { MConstants.GAME_MODES.FREE, static hud => { for (int i = 0; i < 4; i++) { hud.BulletFired(); hud.refreshStats(); } } },
+    };
+
+    /// <summary>A rocket still in flight when the battle is decided may still bring a dragon down, but it no longer counts.</summary>
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_kill_after_the_battle_is_over_changes_no_counter(MConstants.GAME_MODES mode, Action<HudMenuManager> end)
+    {
+        using var battle = TestBattle.WithHud(mode, campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 2), survival: l => l.TotalMissShots = 3);
+        battle.Step();
+        end(battle.Hud);
+        Assert.True(MConstants.isGameOver);
+        var counted = (battle.Hud.TotalEnemiesKilled, HudMenuManager.TotalEnemiesToKill, battle.Hud.MissShotsCount, battle.HudTargets, battle.HudBullets);
+        bool won = MConstants.isPlayerWin;
+
+        battle.Hud.EnemyKilled();
+        battle.StepSeconds(0.5f);
+        battle.Hud.EnemyKilled();
+        battle.StepSeconds(1f);
+
+        Assert.Equal(counted, (battle.Hud.TotalEnemiesKilled, HudMenuManager.TotalEnemiesToKill, battle.Hud.MissShotsCount, battle.HudTargets, battle.HudBullets));
+        Assert.Equal(won, MConstants.isPlayerWin);
+        Assert.True(battle.ResultShown);
+    }
+}
