@@ -88,10 +88,9 @@ public sealed class HudMenuManager : Component
             refreshStats();
             if (TotalRocketsToUse <= 0)
             {
-                // No revive: with no rocket left the launcher could not fire again.
                 MConstants.isPlayerWin = false;
                 SetText(defeatReasonText, OutOfRocketsReason);
-                DecideLoss();
+                GameOver();
             }
         }
 
@@ -179,6 +178,13 @@ public sealed class HudMenuManager : Component
         if (FireButton is { } fire)
         {
             fire.Interactable = true;
+        }
+
+        // A revive after running out buys one shot; its rocket is shown, so the counter never reads
+        // below 0, and firing it runs the budget out again (with another revive offer).
+        if (IsCampaign && TotalRocketsToUse <= 0)
+        {
+            TotalRocketsToUse = 1;
         }
 
         CurrentLevel?.SetUpBaseAfterRevive();

@@ -86,19 +86,31 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
-    public void Running_out_of_rockets_is_never_offered_a_revive_since_the_launcher_could_not_fire_again()
+    public void A_revive_after_running_out_hands_back_one_rocket_whose_shot_runs_out_again()
     {
         using var battle = TestBattle.WithHud(campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 1));
         battle.PublishReadyAds();
         battle.Step();
         battle.Hud.BulletFired();
         battle.Hud.BulletFired();
-
-        Assert.Equal(0, battle.Hud.TotalRocketsToUse);
-        Assert.False(battle.ReviveShown);
+        Assert.True(battle.ReviveShown);
         Assert.False(battle.Hud.CanFire);
-        battle.StepSeconds(1.1f);
-        Assert.True(battle.ResultShown);
+        battle.Hud.reviveMenu!.SetActive(false);
+        AdsManager.isRevive = true;
+        battle.World.Clock.TimeScale = 0.001f;
+
+        battle.Hud.Revive();
+
+        Assert.False(MConstants.isGameOver);
+        Assert.False(AdsManager.isRevive);
+        Assert.Equal(1f, battle.World.Clock.TimeScale);
+        Assert.True(battle.Hud.CanFire);
+        Assert.Equal("1", battle.HudBullets);
+        battle.Hud.BulletFired();
+        Assert.Equal("0", battle.HudBullets);
+        Assert.False(battle.Hud.CanFire);
+        Assert.True(MConstants.isGameOver);
+        Assert.True(battle.ReviveShown);
     }
 
     [Fact]
