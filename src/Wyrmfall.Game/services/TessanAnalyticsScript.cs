@@ -16,6 +16,9 @@ public sealed class TessanAnalyticsScript : Component
 
     public static TessanAnalyticsScript? instance;
 
+    // One warning per sender: an obstacle in the file's place would otherwise warn on every event.
+    private bool warnedOfLoss;
+
     public string EventFile => Path.Combine(Application.PersistentDataPath, EventFileName);
 
     public void AddTessanEvent(string EventName, Dictionary<string, string> dictionary)
@@ -31,7 +34,11 @@ public sealed class TessanAnalyticsScript : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The service's answer is ignored too; losing an event must not disturb play.
-            Log.Warning("An analytics event could not be stored: " + e.Message);
+            if (!warnedOfLoss)
+            {
+                warnedOfLoss = true;
+                Log.Warning("An analytics event could not be stored (later losses are not logged): " + e.Message);
+            }
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class AnalyticsFileTests : FreshProcessTest
     [InlineData(PlantedEntry.Link)]
     [InlineData(PlantedEntry.Fifo)]
     [InlineData(PlantedEntry.Directory)]
-    public void An_event_file_that_is_not_a_regular_file_is_not_written_and_play_goes_on(string kind)
+    public void An_event_file_that_is_not_a_regular_file_is_not_written_and_play_goes_on_with_one_warning(string kind)
     {
         string outside = Path.Combine(DataFolder, "a file of the player's.txt");
         File.WriteAllText(outside, "kept");
@@ -23,9 +23,13 @@ public sealed class AnalyticsFileTests : FreshProcessTest
         var analytics = world.Construct(() => new GameObject("TessanAnalytics").AddComponent<TessanAnalyticsScript>());
         PlantedEntry.Plant(kind, analytics.EventFile, outside);
 
-        PlantedEntry.WithinSeconds(20, () => analytics.AddTessanEvent("level_complete", new() { ["level"] = "3" }));
+        PlantedEntry.WithinSeconds(20, () =>
+        {
+            analytics.AddTessanEvent("level_complete", new() { ["level"] = "3" });
+            analytics.AddTessanEvent("level_start", new() { ["level"] = "4" });
+        });
 
         Assert.Equal("kept", File.ReadAllText(outside));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("An analytics event could not be stored: ", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("An analytics event could not be stored", StringComparison.Ordinal));
     }
 }

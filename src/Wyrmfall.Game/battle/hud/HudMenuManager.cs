@@ -155,6 +155,12 @@ public sealed class HudMenuManager : Component
     /// <summary>A loss that may be revived; the caller writes the reason first.</summary>
     public void GameOver()
     {
+        // Decided once: a second loss (a late bomb, the clock) neither reopens a popup nor rewrites the outcome.
+        if (MConstants.isGameOver)
+        {
+            return;
+        }
+
         if (MConstants.isPlayerWin || AdsManager.instance is not { } ads || !ads.isAdReady())
         {
             DecideLoss();
@@ -294,7 +300,8 @@ public sealed class HudMenuManager : Component
 
     public void BaseDamage()
     {
-        if (BaseHealth is not { } bar)
+        // A bomb still falling when the battle is decided lands harmlessly.
+        if (BaseHealth is not { } bar || MConstants.isGameOver)
         {
             return;
         }

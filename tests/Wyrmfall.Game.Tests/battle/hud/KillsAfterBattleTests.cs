@@ -37,4 +37,22 @@ public sealed class KillsAfterBattleTests
         Assert.Equal(won, MConstants.isPlayerWin);
         Assert.True(battle.ResultShown);
     }
+
+    /// <summary>A bomb already falling when the battle is decided still lands, but it no longer hurts the base or rewrites the outcome.</summary>
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_bomb_landing_after_the_battle_is_over_changes_neither_the_base_nor_the_outcome(MConstants.GAME_MODES mode, Action<HudMenuManager> end)
+    {
+        using var battle = TestBattle.WithHud(mode, campaign: l => (l.TotalMissShots, l.totalDragonsForLevel) = (1, 2), survival: l => l.TotalMissShots = 3);
+        battle.Step();
+        battle.Hud.SetUpBaseHealth(50f, 100f, 50f);
+        end(battle.Hud);
+        var before = (battle.Hud.BaseHealth!.Value, battle.DefeatReason, MConstants.isPlayerWin);
+
+        battle.Hud.BaseDamage();
+        battle.StepSeconds(1.5f);
+
+        Assert.Equal(before, (battle.Hud.BaseHealth.Value, battle.DefeatReason, MConstants.isPlayerWin));
+        Assert.True(battle.ResultShown);
+    }
 }
