@@ -60,7 +60,7 @@ public static class CampaignScreen
         FrontEndStyle.Line(current, "Selected", "next", UiFactory.Bottom, new Vector2(0, -10), new Vector2(LevelSize, 28), 22);
         controller.levelButton = plain.GameObject;
         controller.levelButtonCurrent = current.GameObject;
-        controller.levelNoText = plain.GetComponentInChildren<Text>();
+        controller.levelNoText = plain.GetComponentInChildren<Text>(includeInactive: true);
 
         var free = UiFactory.Image(slot, "freeLockedImage", UiFactory.Bottom, Vector2.Zero, new Vector2(LevelSize, 40), BattlePopupLayout.Primary);
         free.RaycastTarget = false;
