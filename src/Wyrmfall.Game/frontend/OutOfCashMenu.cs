@@ -33,6 +33,6 @@ public sealed class OutOfCashMenu : Component
         }
 
         int missing = Math.Max(0, price - record.PlayerGold);
-        messageText.Value = $"{what} costs {price} gold. You have {record.PlayerGold}: {missing} more needed.\nWin battles to earn gold.";
+        messageText.Value = $"{what} costs {price} gold.\nYou have {record.PlayerGold}: {missing} more needed.\nWin battles to earn gold.";
     }
 }

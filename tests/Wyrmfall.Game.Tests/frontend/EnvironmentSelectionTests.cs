@@ -19,6 +19,18 @@ public sealed class EnvironmentSelectionTests
     }
 
     [Fact]
+    public void Each_environment_button_shows_its_price_and_only_the_locked_ones_keep_their_lock()
+    {
+        using var front = OpenCampaign(r => r.envioronmentList[2].isLocked = false);
+
+        var buttons = front.MenuObject(MenuNames.ENVIORNMENT_SELECTION).GetComponentsInChildren<EnvironmentLockController>().OrderBy(b => b.EnvironmentId).ToList();
+
+        Assert.Equal([1, 2, 3], buttons.Select(b => b.EnvironmentId));
+        Assert.Equal(["0", "1500", "3000"], buttons.Select(b => b.priceText!.Value));
+        Assert.Equal([false, true, false], buttons.Select(b => b.lockOverLay!.ActiveSelf));
+    }
+
+    [Fact]
     public void An_unlocked_environment_saves_shows_the_loading_popup_and_loads_its_battle()
     {
         using var front = OpenCampaign(r => r.currentSelectLevel_pro = 1);

@@ -85,6 +85,7 @@ public static class CampaignScreen
         // Lets presses through to the button, which offers the environment for gold.
         var overlay = UiFactory.Image(button, "lockOverLay", UiFactory.Bottom, Vector2.Zero, new Vector2(EnvironmentSize.X, 52), FrontEndStyle.Locked);
         overlay.RaycastTarget = false;
+        controller.lockOverLay = overlay.GameObject;
         controller.priceText = UiFactory.Text(overlay, "Price", string.Empty, UiFactory.Center, new Vector2(30, 0), new Vector2(160, 44), 28, FrontEndStyle.Gold);
         UiFactory.Text(overlay, "Locked", "Unlock:", UiFactory.Center, new Vector2(-70, 0), new Vector2(120, 44), 24, Color.White);
         UiFactory.Text(overlay, "Unit", "gold", UiFactory.Center, new Vector2(112, 0), new Vector2(70, 44), 24, FrontEndStyle.Gold);

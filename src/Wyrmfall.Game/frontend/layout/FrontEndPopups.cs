@@ -19,9 +19,9 @@ public static class FrontEndPopups
 
     public static GameObject OutOfCash(Canvas menus)
     {
-        var (root, panel) = Frame(menus, "OutOfCash", new Vector2(720, 360), "Not enough gold");
+        var (root, panel) = Frame(menus, "OutOfCash", new Vector2(720, 400), "Not enough gold");
         var menu = root.AddComponent<OutOfCashMenu>();
-        menu.messageText = FrontEndStyle.Line(panel, "Message", string.Empty, UiFactory.Top, new Vector2(0, 120), new Vector2(680, 110), 28);
+        menu.messageText = FrontEndStyle.Line(panel, "Message", string.Empty, UiFactory.Top, new Vector2(0, 116), new Vector2(680, 130), 28);
         Close(panel, "OK");
         return root;
     }

@@ -21,7 +21,7 @@ public static class ModeMenuScreen
         Card(page, "DesertButton", "Desert campaign", "25 levels over\nthe desert dunes", 380, FrontEndStyle.Desert, () => menu.SelectMode(3));
 
         // Covers the endless card until a campaign reaches level 4; a press on it explains the lock.
-        var overlay = FrontEndStyle.Button(endless, "EndlessLock", "Locked", UiFactory.Center, Vector2.Zero, CardSize, FrontEndStyle.Locked, () => menu.showEndlessLockInfo(), 40);
+        var overlay = FrontEndStyle.Button(endless, "EndlessLock", "Locked", UiFactory.Center, Vector2.Zero, CardSize, FrontEndStyle.Locked.WithAlpha(0.97f), () => menu.showEndlessLockInfo(), 40);
         overlay.HoverColor = null;
         FrontEndStyle.Line(overlay, "LockHint", "Win level 3 of a campaign\nto open it. Tap for more.", UiFactory.Bottom, new Vector2(0, -40), new Vector2(320, 80), 22);
         menu.lockOverlay = overlay.GameObject;
@@ -34,8 +34,9 @@ public static class ModeMenuScreen
         info.GameObject.SetActive(false);
         menu.endlessModeInfo = info.GameObject;
 
-        var alert = FrontEndStyle.Panel(page, "AlertViewForAd", UiFactory.Bottom, new Vector2(0, -40), new Vector2(420, 60));
-        FrontEndStyle.Line(alert, "Message", "An ad is coming up...", UiFactory.Center, Vector2.Zero, new Vector2(400, 50));
+        var alert = UiFactory.Rect(page, "AlertViewForAd", UiFactory.Bottom, new Vector2(0, -40), new Vector2(426, 66));
+        var alertPanel = FrontEndStyle.Panel(alert, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(420, 60));
+        FrontEndStyle.Line(alertPanel, "Message", "An ad is coming up...", UiFactory.Center, Vector2.Zero, new Vector2(400, 50));
         alert.GameObject.SetActive(false);
         menu.AlertViewForAd = alert.GameObject;
 
