@@ -35,7 +35,7 @@ public static class FrontEndScene
             FrontEndPopups.OutOfCash(menus),
             FrontEndPopups.EnvironmentUnlock(menus, environments),
             FrontEndPopups.Loading(menus),
-            FrontEndPopups.Placeholder(menus, "Congrats", "Congratulations", "The rewards for watched videos arrive in a later version."),
+            FrontEndPopups.Placeholder(menus, "Congrats", "Congratulations", "The rewards for watched videos\narrive in a later version."),
             FrontEndPopups.Placeholder(menus, "FreeGold", "Free gold", "Gold for watching a video arrives in a later version."),
             FrontEndPopups.Placeholder(menus, "LevelUp", "Rank up", "The rank-up rewards arrive in a later version."),
             FrontEndPopups.LevelUnlock(menus, levels),
@@ -52,7 +52,7 @@ public static class FrontEndScene
     }
 
     private static GameObject SettingsPlaceholder(Canvas menus) =>
-        FrontEndPopups.Placeholder(menus, "Settings", "Settings", "Sound, quality, controls and sensitivity are set here in a later version.");
+        FrontEndPopups.Placeholder(menus, "Settings", "Settings", "Sound, quality, controls and sensitivity\nare set here in a later version.");
 
     private static ScreenNotice Notice(Canvas canvas)
     {
