@@ -133,7 +133,7 @@ public static class GameHost
             {
                 loading.RunToEnd();
                 TraceIfAsked(loading);
-                frames = HeadlessLoop.Run(world, options.Frames);
+                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width, options.Height));
             }
             else if (WindowLoop.Run(world, options, loading, unwritten) is { } shown)
             {

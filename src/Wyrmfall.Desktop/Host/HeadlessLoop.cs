@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Platform;
 
@@ -8,8 +9,10 @@ public static class HeadlessLoop
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static long Run(World world, long? frameLimit)
+    /// <summary>Lays the UI out for a window of the given size, so a report's rectangles match a windowed run's.</summary>
+    public static long Run(World world, long? frameLimit, Vector2 screenSize)
     {
+        world.Input.ScreenSize = screenSize;
         long frames = 0;
         while ((frameLimit is null || frames < frameLimit) && !Application.QuitRequested)
         {

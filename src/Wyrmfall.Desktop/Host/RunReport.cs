@@ -1,15 +1,18 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
 
-/// <summary>The JSON written at exit by --report: where the run ended, the peak memory and the live save record.</summary>
+/// <summary>The JSON written at exit by --report: where the run ended, the front end's menus and the buttons a click would reach, the peak memory and the live save record.</summary>
 public static class RunReport
 {
     private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions ButtonJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static JsonObject Build(World world, long frames)
     {
@@ -23,6 +26,8 @@ public static class RunReport
             ["isGameOver"] = MConstants.isGameOver,
             ["isPlayerWin"] = MConstants.isPlayerWin,
             ["battle"] = JsonSerializer.SerializeToNode(BattleReport.Of(world)),
+            ["frontEnd"] = JsonSerializer.SerializeToNode(FrontEndReport.Of()),
+            ["ui"] = JsonSerializer.SerializeToNode(ButtonReport.Of(world.Ui), ButtonJson),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["saveFailed"] = PlayerDataController.Instance?.LastSaveFailed ?? false,
             ["failedSaves"] = PlayerDataController.Instance?.FailedSaves ?? 0,

@@ -152,7 +152,7 @@ public static class WindowLoop
             world.InputSource = new RaylibInputSource();
         }
 
-        Application.UrlOpener = url => Raylib.OpenURL(url);
+        DesktopShell.Install();
         var ui = new List<UiDrawCommand>();
         bool reportFirstFrame = FirstFrame.IsRequested;
         long frames = 0;

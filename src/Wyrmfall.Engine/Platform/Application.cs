@@ -2,7 +2,7 @@ using Wyrmfall.Engine.Diagnostics;
 
 namespace Wyrmfall.Engine.Platform;
 
-/// <summary>Facts about the running application that the host sets at start-up.</summary>
+/// <summary>Facts about the running application that the host sets at start-up, and the desktop services it lends the game.</summary>
 public static class Application
 {
     /// <summary>
@@ -15,16 +15,43 @@ public static class Application
     /// <summary>The folder of the game's content data files.</summary>
     public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>How the host opens an address (a browser); without one the request is only logged.</summary>
+    /// <summary>How the host opens an https address (a browser); without one the request is only logged.</summary>
     public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>How the host puts text on the system clipboard; without one nothing can be copied.</summary>
+    public static Action<string>? ClipboardWriter { get; set; }
 
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Whether an address may leave the game: an absolute https address, nothing else.</summary>
+    public static bool IsOpenableUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    /// <summary>Opens an https address; any other is refused with a warning.</summary>
     public static void OpenUrl(string url)
     {
+        if (!IsOpenableUrl(url))
+        {
+            Log.Warning("Not opening '" + url + "': only https addresses are opened.");
+            return;
+        }
+
         Log.Info("Open URL " + url);
         UrlOpener?.Invoke(url);
+    }
+
+    /// <summary>Puts the text on the clipboard; false when the host has none.</summary>
+    public static bool CopyToClipboard(string text)
+    {
+        if (ClipboardWriter is not { } writer)
+        {
+            Log.Warning("No clipboard: the text was not copied.");
+            return false;
+        }
+
+        writer(text);
+        return true;
     }
 
     public static void Quit() => QuitRequested = true;
@@ -34,5 +61,6 @@ public static class Application
     {
         QuitRequested = false;
         UrlOpener = null;
+        ClipboardWriter = null;
     }
 }

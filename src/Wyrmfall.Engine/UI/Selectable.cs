@@ -47,8 +47,14 @@ public abstract class Selectable : UiElement
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The tint while the pointer rests over the widget unpressed; null keeps the normal look.</summary>
+    public Color? HoverColor { get; set; }
+
     /// <summary>A press that began on this widget is still held.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>The pointer is over the widget and nothing above it catches the pointer there.</summary>
+    public bool IsHovered { get; private set; }
 
     internal override bool IsRaycastTarget => true;
 
@@ -66,9 +72,16 @@ public abstract class Selectable : UiElement
 
     protected internal override void OnEnable() => ApplyTint();
 
+    internal void SetHovered(bool hovered)
+    {
+        IsHovered = hovered;
+        ApplyTint();
+    }
+
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         if (TargetImage is { } image)
         {
             image.Tint = Color.White;
@@ -85,7 +98,7 @@ public abstract class Selectable : UiElement
     {
         if (TargetImage is { } image)
         {
-            image.Tint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+            image.Tint = !interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered && HoverColor is { } hover ? hover : NormalColor;
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class UiSystem(World world)
     private readonly List<Canvas> canvases = [];
     private readonly List<Hit> hits = [];
     private UiElement? capture;
+    private Selectable? hovered;
     private ScrollView? dragFallback;
     private bool pressActive;
     private bool pressOnUi;
@@ -70,6 +71,28 @@ public sealed class UiSystem(World world)
         return false;
     }
 
+    /// <summary>
+    /// Every button or other pressable widget a press would reach now (see <see cref="PressWouldReach"/>),
+    /// in drawing order, with the part of its window rectangle left after clipping.
+    /// </summary>
+    public List<(Selectable Widget, ScreenRect Rect)> ReachableWidgets()
+    {
+        hits.Clear();
+        Walk(World.Input.ScreenSize, null, collectHits: true);
+        var reachable = new List<(Selectable, ScreenRect)>();
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Element is Selectable { Interactable: true } widget
+                && !hits[i].Area.IsEmpty
+                && HandlerOf(Raycast(hits[i].Area.Center)) == widget)
+            {
+                reachable.Add((widget, hits[i].Area));
+            }
+        }
+
+        return reachable;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -87,6 +110,7 @@ public sealed class UiSystem(World world)
         Walk(input.ScreenSize, null, collectHits: true);
         var pointer = input.PointerPosition;
         var hover = Raycast(pointer);
+        UpdateHover(HandlerOf(hover) as Selectable);
 
         // Presses and releases in the order they came: one that went down and up since the last
         // frame is a whole click.
@@ -331,6 +355,22 @@ public sealed class UiSystem(World world)
 
             canvases[j + 1] = item;
         }
+    }
+
+    private void UpdateHover(Selectable? now)
+    {
+        if (hovered == now)
+        {
+            return;
+        }
+
+        if (hovered is { IsDestroyed: false } before)
+        {
+            before.SetHovered(false);
+        }
+
+        hovered = now;
+        now?.SetHovered(true);
     }
 
     private void BeginPress(UiElement? hover, Vector2 pointer)

@@ -1,60 +1,65 @@
-using System.Numerics;
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Rendering;
-using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.UI;
-using Wyrmfall.Game.State;
+using Wyrmfall.Game.Frontend;
+using Wyrmfall.Game.Frontend.Backdrop;
+using Wyrmfall.Game.Frontend.Layout;
 
 namespace Wyrmfall.Game.Scenes;
 
 /// <summary>
-/// The front-end scene for now: the surviving services, a backdrop and a title screen whose
-/// buttons start a battle of each mode. The full menus replace the title screen later.
+/// The front-end scene, "UIScene": the surviving services, the backdrop, the four menus, the
+/// header over them and the popups, and last the controller wired to them all, so that it wakes
+/// after everything it shows.
 /// </summary>
 public static class FrontEndScene
 {
-    private static readonly Color Ink = Color.FromBytes(24, 20, 30, 200);
-    private static readonly Color Gold = Color.FromBytes(255, 196, 64);
-    private static readonly Color Desert = Color.FromBytes(196, 120, 48);
-    private static readonly Color Castle = Color.FromBytes(72, 96, 150);
-    private static readonly Color Endless = Color.FromBytes(150, 44, 44);
-
     public static void Build()
     {
         PersistentObjects.EnsureCreated();
-        SceneryBuilder.FrontEndBackdrop();
-        var canvas = UiFactory.Canvas("TitleCanvas");
-        var panel = UiFactory.Image(canvas, "Panel", UiFactory.Left, new Vector2(80, 0), new Vector2(460, 560), Ink);
-        UiFactory.Text(panel, "Title", "WYRMFALL", UiFactory.Top, new Vector2(0, 36), new Vector2(440, 80), 72, Gold);
-        UiFactory.Text(panel, "Tagline", "Dragons over desert and castle", UiFactory.Top, new Vector2(0, 116), new Vector2(440, 36), 24, Color.White);
-        ModeButton(panel, "DesertButton", "Desert campaign", 190, Desert, MConstants.GAME_MODES.DESERT);
-        ModeButton(panel, "CastleButton", "Castle campaign", 280, Castle, MConstants.GAME_MODES.CASTLE);
-        ModeButton(panel, "EndlessButton", "Endless", 370, Endless, MConstants.GAME_MODES.FREE);
-        UiFactory.Button(panel, "QuitButton", "Quit", UiFactory.Top, new Vector2(0, 470), new Vector2(200, 56), Color.FromBytes(60, 60, 70), Engine.Platform.Application.Quit, 24);
-        var wallet = UiFactory.Text(canvas, "Wallet", string.Empty, UiFactory.TopRight, new Vector2(-30, 24), new Vector2(500, 40), 26, Gold, TextAlign.Right);
-        wallet.GameObject.AddComponent<WalletLabel>().Target = wallet;
+        MenuBackdrop.Build();
+        var menus = UiFactory.Canvas("MenuCanvas");
+        var mainMenu = MainMenuScreen.Build(menus);
+        var modeMenu = ModeMenuScreen.Build(menus);
+        var (campaign, levels, environments) = CampaignScreen.Build(menus);
+        var garage = GarageScreen.Build(menus);
+        var header = HeaderBar.Build(UiFactory.Canvas("HeaderCanvas", menus.SortOrder + 1));
+        var notice = Notice(UiFactory.Canvas("NoticeCanvas", menus.SortOrder + FrontEndPopups.Layer + 5));
+
+        var controller = new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
+        controller.menusList = [mainMenu.GameObject, modeMenu.GameObject, campaign.GameObject, garage.GameObject];
+        controller.subMenusList =
+        [
+            SettingsPlaceholder(menus),
+            FrontEndPopups.Placeholder(menus, "CarUnlock", "Unlock vehicle", "Vehicles are bought here in a later version."),
+            FrontEndPopups.Placeholder(menus, "CarUpgrade", "Upgrade vehicle", "Vehicle upgrades arrive in a later version."),
+            FrontEndPopups.OutOfCash(menus),
+            FrontEndPopups.EnvironmentUnlock(menus, environments),
+            FrontEndPopups.Loading(menus),
+            FrontEndPopups.Placeholder(menus, "Congrats", "Congratulations", "The rewards for watched videos\narrive in a later version."),
+            FrontEndPopups.Placeholder(menus, "FreeGold", "Free gold", "Gold for watching a video arrives in a later version."),
+            FrontEndPopups.Placeholder(menus, "LevelUp", "Rank up", "The rank-up rewards arrive in a later version."),
+            FrontEndPopups.LevelUnlock(menus, levels),
+            FrontEndPopups.NoVideo(menus),
+            FrontEndPopups.Exit(menus),
+        ];
+        controller.backButton = header.Back.GameObject;
+        controller.PlayerGoldText = header.Gold;
+        controller.PlayerCashText = header.Cash;
+        controller.PlayerRankText = header.Rank;
+        controller.notice = notice;
+        levels.menuManger = controller;
+        environments.menuManger = controller;
     }
 
-    private static void ModeButton(Component panel, string name, string label, float y, Color color, MConstants.GAME_MODES mode) =>
-        UiFactory.Button(panel, name, label, UiFactory.Top, new Vector2(0, y), new Vector2(360, 70), color, () => StartBattle(mode));
+    private static GameObject SettingsPlaceholder(Canvas menus) =>
+        FrontEndPopups.Placeholder(menus, "Settings", "Settings", "Sound, quality, controls and sensitivity\nare set here in a later version.");
 
-    /// <summary>What the garage's play button will do: the level chosen for the campaign, a save, the mode's scene.</summary>
-    private static void StartBattle(MConstants.GAME_MODES mode)
+    private static ScreenNotice Notice(Canvas canvas)
     {
-        MConstants.CurrentGameMode = mode;
-        if (PlayerDataController.Instance is { } owner)
-        {
-            var record = owner.playerData;
-            MConstants.CurrentLevelNumber_pro = mode switch
-            {
-                MConstants.GAME_MODES.CASTLE => record.currentSelectLevel_pro,
-                MConstants.GAME_MODES.DESERT => record.currentSelectLevel_kids,
-                _ => MConstants.CurrentLevelNumber_pro,
-            };
-            owner.Save();
-        }
-
-        MConstants.CurrentLevelNumber_pro = Math.Clamp(MConstants.CurrentLevelNumber_pro, 1, MConstants.MAX_LEVELS);
-        SceneManager.LoadScene(BattleScenes.ForMode(mode));
+        var notice = canvas.GameObject.AddComponent<ScreenNotice>();
+        var text = UiFactory.Text(canvas, "Notice", string.Empty, UiFactory.Bottom, new System.Numerics.Vector2(0, -170), new System.Numerics.Vector2(1000, 40), 28, FrontEndStyle.Gold);
+        text.GameObject.SetActive(false);
+        notice.messageText = text;
+        return notice;
     }
 }

@@ -5,7 +5,7 @@ using Wyrmfall.Game.Scenes.Scenery;
 
 namespace Wyrmfall.Game.Scenes;
 
-/// <summary>The landscapes of the scenes: each battle scene's scenery sets and the front end's backdrop.</summary>
+/// <summary>The landscapes of the scenes: each battle scene's scenery sets, which the front end's backdrop reuses.</summary>
 public static class SceneryBuilder
 {
     /// <summary>The camera the player sees through, tagged as the main one.</summary>
@@ -24,13 +24,6 @@ public static class SceneryBuilder
     public static ScenerySets Build(string sceneName) => sceneName == SceneNames.Castle
         ? CastleScenery.Build(sceneName)
         : DesertScenery.Build(sceneName);
-
-    /// <summary>The front end's backdrop: the castle in afternoon light, seen from the hills outside its gate.</summary>
-    public static void FrontEndBackdrop()
-    {
-        MainCamera(new Vector3(-30, 16, 95), new Vector3(8, 8, 0), 55f);
-        CastleLands();
-    }
 
     public static ScenerySets CastleLands() => Build(SceneNames.Castle);
 

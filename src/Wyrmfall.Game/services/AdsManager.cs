@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Frontend;
 
 namespace Wyrmfall.Game.Services;
 
@@ -40,16 +41,31 @@ public sealed class AdsManager : Component
         count++;
     }
 
+    /// <summary>Whether the menu interstitial can be shown now.</summary>
+    public bool isMenuAdReadyToShow() => Network?.InterstitialReady == true;
+
+    /// <summary>Shows the menu interstitial if one is there.</summary>
+    public void showChartBoostInterstial()
+    {
+        if (isMenuAdReadyToShow())
+        {
+            Network!.ShowInterstitial();
+        }
+    }
+
     public void RemoveBanner() => Network?.RemoveBanner();
 
     /// <summary>
     /// Shows a rewarded video. In the revive context a watched video revives the player and one
-    /// that cannot be shown, or is not watched to the end, ends the battle without a revive.
+    /// that cannot be shown, or is not watched to the end, ends the battle without a revive. In
+    /// the front end a missing video opens the no-video notice, and a video watched for a level
+    /// unlock unlocks the next level.
     /// </summary>
     public void ShowRewardedAdd()
     {
         if (Network is not { RewardedReady: true } network)
         {
+            MainMenuManager.Instance?.showSubMenu(SubMenuNames.NO_VIDEO_POPUP);
             RewardedFinished(false);
             return;
         }
@@ -73,6 +89,16 @@ public sealed class AdsManager : Component
 
     private static void RewardedFinished(bool watched)
     {
+        if (isUnLockLevel)
+        {
+            if (watched)
+            {
+                LevelSelectionMenuManager.RewardLevelUnlock();
+            }
+
+            return;
+        }
+
         if (!isRevive)
         {
             return;
