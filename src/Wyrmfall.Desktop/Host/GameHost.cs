@@ -111,6 +111,8 @@ public static class GameHost
             GameRandom.Seed(seed);
         }
 
+        DesktopSettings.Load();
+        LaunchWindow.Apply(options, DesktopSettings.Current);
         using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));

@@ -31,7 +31,7 @@ public static class WindowLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Wyrmfall");
+        Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is a display available?). Use --headless to run without one.");
@@ -52,10 +52,7 @@ public static class WindowLoop
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
+        var window = new WindowSync();
 
         SceneRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
@@ -83,7 +80,7 @@ public static class WindowLoop
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
-            long frames = Play(world, options, renderer, audio, loadingFrames > 0);
+            long frames = Play(world, options, window, renderer, audio, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(world, renderer, shot, unwritten);
@@ -136,7 +133,7 @@ public static class WindowLoop
         return shown;
     }
 
-    private static long Play(World world, LaunchOptions options, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
+    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
     {
         // Without an audio device the world keeps its silent backend, so sounds still time out.
         var silent = world.Audio.Backend;
@@ -158,10 +155,7 @@ public static class WindowLoop
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-            }
+            window.Follow();
 
             if (botPlays)
             {
@@ -223,6 +217,4 @@ public static class WindowLoop
 
         Raylib.EndDrawing();
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 }
