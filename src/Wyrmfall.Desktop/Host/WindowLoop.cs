@@ -5,6 +5,7 @@ using Wyrmfall.Desktop.Input;
 using Wyrmfall.Desktop.Rendering;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
@@ -155,7 +156,6 @@ public static class WindowLoop
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            window.Follow();
 
             if (botPlays)
             {
@@ -166,6 +166,9 @@ public static class WindowLoop
             // of the frame before the first is the loading screen's, which is no time of the game's.
             world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : frames == 0 ? 0f : Raylib.GetFrameTime());
             frames++;
+
+            // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
+            window.Follow(botPlays ? Raylib.IsKeyPressed(KeyboardKey.F11) : world.Input.GetKeyDown(Key.F11));
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             ui.Clear();

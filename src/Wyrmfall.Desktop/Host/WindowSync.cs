@@ -20,12 +20,13 @@ internal sealed class WindowSync
     {
         appliedWidth = Screen.WindowWidth;
         appliedHeight = Screen.WindowHeight;
-        Follow();
+        Follow(fullScreenKey: false);
     }
 
-    public void Follow()
+    /// <summary>Call once a frame; <paramref name="fullScreenKey"/> is whether the full-screen key was pressed in it.</summary>
+    public void Follow(bool fullScreenKey)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (fullScreenKey)
         {
             DesktopSettings.SetFullScreen(!Screen.FullScreen);
         }

@@ -60,8 +60,8 @@ public static class ControlSchemeSprites
     {
         var centre = new Vector2(Width / 2f, Height / 2f + 4f);
         PhoneOutline(painter, centre, -0.3f, ink);
-        Arc(painter, centre, 86f, MathF.PI * 0.78f, MathF.PI * 1.12f, ink);
-        Arc(painter, centre, 86f, -MathF.PI * 0.12f, MathF.PI * 0.22f, ink);
+        Arc(painter, centre, 80f, MathF.PI * 0.78f, MathF.PI * 1.12f, ink);
+        Arc(painter, centre, 80f, -MathF.PI * 0.12f, MathF.PI * 0.22f, ink);
     }
 
     /// <summary>A steering wheel: rim, hub and three spokes.</summary>
