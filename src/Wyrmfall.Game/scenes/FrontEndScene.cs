@@ -31,16 +31,6 @@ public static class FrontEndScene
         ModeButton(panel, "CastleButton", "Castle campaign", 280, Castle, MConstants.GAME_MODES.CASTLE);
         ModeButton(panel, "EndlessButton", "Endless", 370, Endless, MConstants.GAME_MODES.FREE);
         UiFactory.Button(panel, "QuitButton", "Quit", UiFactory.Top, new Vector2(0, 470), new Vector2(200, 56), Color.FromBytes(60, 60, 70), Engine.Platform.Application.Quit, 24);
-        var settings = Frontend.Settings.SettingsPopup.Build(canvas);
-        UiFactory.Button(panel, "SettingsButton", "Settings", UiFactory.Top, new Vector2(0, 410), new Vector2(200, 50), Color.FromBytes(60, 60, 70), () => settings.SetActive(true), 24);
-        foreach (var b in settings.GetComponentsInChildren<Button>(true))
-        {
-            if (b.Name == "Close")
-            {
-                b.OnClick.AddListener(() => settings.SetActive(false));
-            }
-        }
-
         var wallet = UiFactory.Text(canvas, "Wallet", string.Empty, UiFactory.TopRight, new Vector2(-30, 24), new Vector2(500, 40), 26, Gold, TextAlign.Right);
         wallet.GameObject.AddComponent<WalletLabel>().Target = wallet;
     }
