@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wyrmfall.Game.Services;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
 
@@ -82,6 +83,7 @@ public static class DataFolder
 
         var name = Path.GetFileName(file);
         return name.StartsWith(SaveFileName, StringComparison.Ordinal)
+            || name.StartsWith(DesktopSettings.FileName, StringComparison.Ordinal)
             || name is LogFileName or LockFileName or TessanAnalyticsScript.EventFileName;
     }
 }

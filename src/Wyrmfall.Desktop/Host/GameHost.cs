@@ -111,6 +111,8 @@ public static class GameHost
             GameRandom.Seed(seed);
         }
 
+        DesktopSettings.Load();
+        LaunchWindow.Apply(options, DesktopSettings.Current);
         using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
@@ -133,7 +135,7 @@ public static class GameHost
             {
                 loading.RunToEnd();
                 TraceIfAsked(loading);
-                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width, options.Height));
+                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight));
             }
             else if (WindowLoop.Run(world, options, loading, unwritten) is { } shown)
             {

@@ -1,3 +1,5 @@
+using Wyrmfall.Engine.Platform;
+
 namespace Wyrmfall.Desktop.Host;
 
 public enum LaunchMode
@@ -10,8 +12,8 @@ public enum LaunchMode
 /// <summary>What the command line asked for. <see cref="Parse"/> checks every value before anything runs.</summary>
 public sealed record LaunchOptions
 {
-    public const int MinWindowSize = 320;
-    public const int MaxWindowSize = 7680;
+    public const int MinWindowSize = Screen.MinWindowSize;
+    public const int MaxWindowSize = Screen.MaxWindowSize;
 
     public string? Scene { get; init; }
 
@@ -37,9 +39,10 @@ public sealed record LaunchOptions
 
     public string? ReportPath { get; init; }
 
-    public int Width { get; init; } = 1280;
+    /// <summary>Given, it overrides the saved window size for this run only.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 720;
+    public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -59,9 +62,9 @@ public sealed record LaunchOptions
           --data-dir DIR      where the save file and the log live
           --screenshot PATH   write a PNG of the last frame (needs a window)
           --report PATH       write a JSON report of the final state at exit
-          --width N           window width in pixels (default 1280)
-          --height N          window height in pixels (default 720)
-          --fullscreen        start full screen (F11 toggles)
+          --width N           window width in pixels for this run (default: the saved size, 1280)
+          --height N          window height in pixels for this run (default: the saved size, 720)
+          --fullscreen        start full screen for this run (F11 toggles and is remembered)
           -h, --help          show this text
         """;
 

@@ -5,6 +5,7 @@ using Wyrmfall.Desktop.Input;
 using Wyrmfall.Desktop.Rendering;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
@@ -31,7 +32,7 @@ public static class WindowLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Wyrmfall");
+        Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is a display available?). Use --headless to run without one.");
@@ -52,10 +53,7 @@ public static class WindowLoop
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
+        var window = new WindowSync();
 
         SceneRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
@@ -83,7 +81,7 @@ public static class WindowLoop
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
-            long frames = Play(world, options, renderer, audio, loadingFrames > 0);
+            long frames = Play(world, options, window, renderer, audio, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(world, renderer, shot, unwritten);
@@ -136,7 +134,7 @@ public static class WindowLoop
         return shown;
     }
 
-    private static long Play(World world, LaunchOptions options, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
+    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
     {
         // Without an audio device the world keeps its silent backend, so sounds still time out.
         var silent = world.Audio.Backend;
@@ -158,10 +156,6 @@ public static class WindowLoop
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-            }
 
             if (botPlays)
             {
@@ -172,6 +166,9 @@ public static class WindowLoop
             // of the frame before the first is the loading screen's, which is no time of the game's.
             world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : frames == 0 ? 0f : Raylib.GetFrameTime());
             frames++;
+
+            // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
+            window.Follow(botPlays ? Raylib.IsKeyPressed(KeyboardKey.F11) : world.Input.GetKeyDown(Key.F11));
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             ui.Clear();
@@ -223,6 +220,4 @@ public static class WindowLoop
 
         Raylib.EndDrawing();
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 }

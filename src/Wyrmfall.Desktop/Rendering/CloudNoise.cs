@@ -3,8 +3,8 @@ using Wyrmfall.Engine.Maths;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// A square of soft cloud noise that tiles seamlessly: five octaves of value noise on lattices
-/// that wrap at the edge. The sky samples it instead of computing noise per pixel, and its
+/// A square of soft cloud noise that tiles seamlessly: octaves of value noise (five at most) on
+/// lattices that wrap at the edge. The sky samples it instead of computing noise per pixel, and its
 /// mipmaps blur the clouds smoothly towards the horizon where they crowd together.
 /// </summary>
 internal static class CloudNoise
@@ -12,10 +12,10 @@ internal static class CloudNoise
     public const int Octaves = 5;
 
     /// <summary>Grey levels, row by row; the first octave has <paramref name="baseCells"/> cells across.</summary>
-    public static byte[] Pixels(int size, int baseCells)
+    public static byte[] Pixels(int size, int baseCells, int octaves = Octaves)
     {
         var pixels = new byte[size * size];
-        float norm = 1f - MathF.Pow(0.5f, Octaves);
+        float norm = 1f - MathF.Pow(0.5f, octaves);
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -23,7 +23,7 @@ internal static class CloudNoise
                 float sum = 0f;
                 float weight = 0.5f;
                 int cells = baseCells;
-                for (int octave = 0; octave < Octaves; octave++)
+                for (int octave = 0; octave < octaves; octave++)
                 {
                     sum += Value((x + 0.5f) * cells / size, (y + 0.5f) * cells / size, cells, octave) * weight;
                     weight *= 0.5f;

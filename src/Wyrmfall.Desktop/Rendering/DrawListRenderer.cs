@@ -51,6 +51,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     internal Texture2D WhiteTexture => white;
 
+    /// <summary>What the quality level asks of the frames drawn; the high profile until told.</summary>
+    public QualityProfile Profile { get; set; } = QualityProfile.High;
+
     public void Draw(SceneDrawList list, int width, int height)
     {
         meshes.NextFrame();
@@ -108,7 +111,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(pass.View));
         Rlgl.EnableDepthTest();
-        lit.SetPass(list, pass);
+        lit.SetPass(list, pass, Profile.PointLights);
 
         var items = CollectionsMarshal.AsSpan(list.Items).Slice(pass.ItemStart, pass.OpaqueCount + pass.TransparentCount);
         for (int i = 0; i < items.Length; i++)
@@ -137,7 +140,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
-        particles.Draw(list, pass);
+        particles.Draw(list, pass, Profile.ParticleStride, Profile.ParticleSizeScale);
 
         // Flushes, restores the window's 2D projection and turns the depth test off again.
         Raylib.EndMode3D();
@@ -147,7 +150,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         if (pass.ClearFlags == CameraClearFlags.Sky)
         {
-            sky.Draw(list.Sky, list.Time, pass.View, width, height);
+            sky.Draw(list.Sky, list.Time, pass.View, width, height, Profile.CloudOctaves);
         }
     }
 

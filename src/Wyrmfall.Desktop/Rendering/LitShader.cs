@@ -55,8 +55,10 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetPass(SceneDrawList list, in CameraPass pass)
+    /// <summary>Sets the pass's lighting; only the nearest <paramref name="maxPointLights"/> point lights shine.</summary>
+    public void SetPass(SceneDrawList list, in CameraPass pass, int maxPointLights)
     {
+        int lightCount = Math.Min(pass.LightCount, maxPointLights);
         Set(ambientColor, RaylibConvert.Rgb(list.AmbientColor));
         Set(skyAmbientTint, Tint(list.Sky.ZenithColor, SkyAmbientStrength));
         Set(groundAmbientTint, Tint(list.Sky.GroundColor, GroundAmbientStrength));
@@ -71,7 +73,7 @@ internal sealed class LitShader : IDisposable
             Set(sunColor, Vector3.Zero);
         }
 
-        for (int i = 0; i < pass.LightCount; i++)
+        for (int i = 0; i < lightCount; i++)
         {
             var light = list.Lights[pass.LightStart + i];
             lightPositions[i] = light.Position;
@@ -79,12 +81,12 @@ internal sealed class LitShader : IDisposable
             lightRanges[i] = light.Range;
         }
 
-        Raylib.SetShaderValue(Shader, pointLightCount, pass.LightCount, ShaderUniformDataType.Int);
-        if (pass.LightCount > 0)
+        Raylib.SetShaderValue(Shader, pointLightCount, lightCount, ShaderUniformDataType.Int);
+        if (lightCount > 0)
         {
-            Raylib.SetShaderValueV(Shader, pointLightPositions, lightPositions.AsSpan(), ShaderUniformDataType.Vec3, pass.LightCount);
-            Raylib.SetShaderValueV(Shader, pointLightColors, lightColors.AsSpan(), ShaderUniformDataType.Vec3, pass.LightCount);
-            Raylib.SetShaderValueV(Shader, pointLightRanges, lightRanges.AsSpan(), ShaderUniformDataType.Float, pass.LightCount);
+            Raylib.SetShaderValueV(Shader, pointLightPositions, lightPositions.AsSpan(), ShaderUniformDataType.Vec3, lightCount);
+            Raylib.SetShaderValueV(Shader, pointLightColors, lightColors.AsSpan(), ShaderUniformDataType.Vec3, lightCount);
+            Raylib.SetShaderValueV(Shader, pointLightRanges, lightRanges.AsSpan(), ShaderUniformDataType.Float, lightCount);
         }
 
         Set(viewPosition, pass.View.Position);

@@ -43,7 +43,8 @@ internal sealed class ParticleRenderer : IDisposable
         return pixels;
     }
 
-    public void Draw(SceneDrawList list, in CameraPass pass)
+    /// <summary>Draws every <paramref name="stride"/>-th sprite of each batch, its size times <paramref name="sizeScale"/>.</summary>
+    public void Draw(SceneDrawList list, in CameraPass pass, int stride, float sizeScale)
     {
         if (pass.ParticleBatchCount == 0)
         {
@@ -63,9 +64,11 @@ internal sealed class ParticleRenderer : IDisposable
             Rlgl.SetBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(softDot.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly var sprite in sprites.Slice(batch.SpriteStart, batch.SpriteCount))
+            var batchSprites = sprites.Slice(batch.SpriteStart, batch.SpriteCount);
+            for (int i = 0; i < batchSprites.Length; i += stride)
             {
-                Quad(sprite, right, up, Fogged(sprite.Color, pass.FogColor, fog, batch.Additive));
+                ref readonly var sprite = ref batchSprites[i];
+                Quad(sprite, sprite.Size * sizeScale, right, up, Fogged(sprite.Color, pass.FogColor, fog, batch.Additive));
             }
 
             Rlgl.End();
@@ -97,11 +100,11 @@ internal sealed class ParticleRenderer : IDisposable
         return RaylibConvert.Color(seen);
     }
 
-    private static void Quad(in ParticleSprite sprite, Vector3 right, Vector3 up, Raylib_cs.Color color)
+    private static void Quad(in ParticleSprite sprite, float size, Vector3 right, Vector3 up, Raylib_cs.Color color)
     {
         // Keeps each quad whole inside one batch buffer, flushing first when it would not fit.
         Rlgl.CheckRenderBatchLimit(4);
-        float half = sprite.Size * 0.5f;
+        float half = size * 0.5f;
         var r = right * half;
         var u = up * half;
         var p = sprite.Position;

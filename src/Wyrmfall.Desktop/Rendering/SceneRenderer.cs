@@ -6,7 +6,8 @@ using Wyrmfall.Engine.Rendering;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: every enabled camera of the world in order of depth, then the UI on top. Create
+/// Draws a frame: every enabled camera of the world in order of depth, then the UI on top, to the
+/// profile of the engine's quality level (<see cref="QualityProfile"/>). Create
 /// it once the window exists; call <see cref="Render"/> between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -44,7 +45,13 @@ public sealed class SceneRenderer : IDisposable
     public void Render(World world, IReadOnlyList<UiDrawCommand> ui, int width, int height)
     {
         long started = frameLog.BeginRender();
+        var profile = QualityProfile.ForLevel(QualitySettings.Level);
+        scene.Profile = profile;
+        builder.CullDistanceScale = profile.DrawDistanceScale;
+        builder.LowDetailDistanceScale = profile.LowDetailDistanceScale;
         builder.Build(world, new Vector2(width, height), list);
+        list.FogStart *= profile.FogScale;
+        list.FogEnd *= profile.FogScale;
         Draw(list, ui, width, height);
         frameLog.EndRender(started, list);
     }

@@ -19,7 +19,8 @@ internal sealed class SkyShader : IDisposable
 
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private readonly Shader shader;
-    private readonly Texture2D cloudNoise;
+    private Texture2D cloudNoise;
+    private int cloudOctaves;
     private readonly int viewportSize;
     private readonly int screenSize;
     private readonly int cameraRight;
@@ -54,11 +55,20 @@ internal sealed class SkyShader : IDisposable
         sunCosine = Location("sunCosine");
         cloudCover = Location("cloudCover");
         time = Location("time");
-        cloudNoise = LoadCloudNoise();
+        cloudOctaves = CloudNoise.Octaves;
+        cloudNoise = LoadCloudNoise(cloudOctaves);
     }
 
-    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height)
+    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height, int octaves)
     {
+        if (octaves != cloudOctaves)
+        {
+            // Once per change of quality: the noise is painted again with the profile's detail.
+            Raylib.UnloadTexture(cloudNoise);
+            cloudOctaves = octaves;
+            cloudNoise = LoadCloudNoise(octaves);
+        }
+
         Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, viewportSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
         Set(cameraRight, view.Right);
@@ -94,9 +104,9 @@ internal sealed class SkyShader : IDisposable
         Raylib.UnloadShader(shader);
     }
 
-    private static Texture2D LoadCloudNoise()
+    private static Texture2D LoadCloudNoise(int octaves)
     {
-        var pixels = CloudNoise.Pixels(CloudTextureSize, CloudCells);
+        var pixels = CloudNoise.Pixels(CloudTextureSize, CloudCells, octaves);
         var texture = TextureUpload.FromPixels(pixels, CloudTextureSize, CloudTextureSize, PixelFormat.UncompressedGrayscale, mipmaps: true, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

@@ -57,9 +57,9 @@ public sealed class AudioSystem : IDisposable
 
     internal void Update()
     {
-        if (AudioListener.Volume != appliedListenerVolume)
+        if (AudioListener.Output != appliedListenerVolume)
         {
-            appliedListenerVolume = AudioListener.Volume;
+            appliedListenerVolume = AudioListener.Output;
             backend.SetMasterVolume(appliedListenerVolume);
         }
 

@@ -29,4 +29,28 @@ public static class RegularFile
             throw new NotARegularFileException(path, kind);
         }
     }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a new file flushed to disk, for a temporary file that is
+    /// then renamed into place. Whatever an earlier run left at the path (a file, a planted link, a
+    /// FIFO) is removed first, and the create refuses anything that appears meanwhile, a link included.
+    /// </summary>
+    /// <exception cref="NotARegularFileException">A directory is in the way.</exception>
+    public static void WriteFresh(string path, ReadOnlySpan<byte> bytes)
+    {
+        switch (FileEntry.Kind(path))
+        {
+            case EntryKind.Missing:
+                break;
+            case EntryKind.Directory:
+                throw new NotARegularFileException(path, EntryKind.Directory);
+            default:
+                File.Delete(path);
+                break;
+        }
+
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
 }

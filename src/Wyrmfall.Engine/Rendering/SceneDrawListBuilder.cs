@@ -32,6 +32,12 @@ public sealed class SceneDrawListBuilder
 
     public SceneDrawListBuilder() => byNearness = CompareNearness;
 
+    /// <summary>Multiplies every camera's per-layer cull distances (a host's quality profile draws less far).</summary>
+    public float CullDistanceScale { get; set; } = 1f;
+
+    /// <summary>Multiplies the distance at which meshes change to their low-detail stand-ins.</summary>
+    public float LowDetailDistanceScale { get; set; } = 1f;
+
     public void Build(World world, Vector2 screenSize, SceneDrawList into)
     {
         into.Clear();
@@ -209,14 +215,14 @@ public sealed class SceneDrawListBuilder
             }
 
             float distance = Vector3.Distance(view.Position, candidate.Center);
-            float limit = cullDistances[candidate.Layer];
+            float limit = cullDistances[candidate.Layer] * CullDistanceScale;
             if ((limit > 0f && distance > limit) || !view.SeesSphere(candidate.Center, candidate.Radius))
             {
                 continue;
             }
 
             var mesh = candidate.Mesh;
-            if (mesh.LowDetail is { } far && distance * view.TanHalfFov > mesh.LowDetailDistance * ReferenceTanHalfFov)
+            if (mesh.LowDetail is { } far && distance * view.TanHalfFov > mesh.LowDetailDistance * LowDetailDistanceScale * ReferenceTanHalfFov)
             {
                 mesh = far;
             }
@@ -248,7 +254,7 @@ public sealed class SceneDrawListBuilder
             }
 
             float distance = Vector3.Distance(view.Position, emitter.Center);
-            float limit = cullDistances[emitter.Layer];
+            float limit = cullDistances[emitter.Layer] * CullDistanceScale;
             if ((limit > 0f && distance - emitter.Radius > limit) || !view.SeesSphere(emitter.Center, emitter.Radius))
             {
                 continue;

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Frontend.Settings;
 
 namespace Wyrmfall.Game.BattleEnd;
 
-/// <summary>Builds the pause popup; it sits a layer above the revive offer, since Esc can open it over that.</summary>
+/// <summary>
+/// Builds the pause popup, with the look sensitivity slider under its buttons; it sits a layer
+/// above the revive offer, since Esc can open it over that.
+/// </summary>
 public static class PausePopup
 {
     public const string TitleText = "Paused";
@@ -19,11 +23,12 @@ public static class PausePopup
 
     private static GameObject BuildTree(Canvas canvas)
     {
-        var (root, panel) = BattlePopupLayout.Frame(canvas, "PauseGame", 2, new Vector2(560f, 446f), TitleText);
+        var (root, panel) = BattlePopupLayout.Frame(canvas, "PauseGame", 2, new Vector2(560f, 560f), TitleText);
         var menu = root.AddComponent<PauseMenuManager>();
         BattlePopupLayout.Button(panel, "Resume", ResumeText, 118f, ButtonSize, BattlePopupLayout.Primary, menu.Resume);
         BattlePopupLayout.Button(panel, "Restart", RestartText, 222f, ButtonSize, BattlePopupLayout.Secondary, menu.Retry);
         BattlePopupLayout.Button(panel, "Menu", MenuText, 326f, ButtonSize, BattlePopupLayout.Secondary, menu.Continue);
+        SettingsPopup.SensitivitySlider(panel, new Vector2(0f, 440f), ButtonSize.X);
         return root;
     }
 }

@@ -3,6 +3,7 @@ using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Frontend.Backdrop;
 using Wyrmfall.Game.Frontend.Layout;
+using Wyrmfall.Game.Frontend.Settings;
 
 namespace Wyrmfall.Game.Scenes;
 
@@ -29,7 +30,7 @@ public static class FrontEndScene
         controller.menusList = [mainMenu.GameObject, modeMenu.GameObject, campaign.GameObject, garage.GameObject];
         controller.subMenusList =
         [
-            SettingsPlaceholder(menus),
+            Settings(menus),
             FrontEndPopups.Placeholder(menus, "CarUnlock", "Unlock vehicle", "Vehicles are bought here in a later version."),
             FrontEndPopups.Placeholder(menus, "CarUpgrade", "Upgrade vehicle", "Vehicle upgrades arrive in a later version."),
             FrontEndPopups.OutOfCash(menus),
@@ -51,8 +52,20 @@ public static class FrontEndScene
         environments.menuManger = controller;
     }
 
-    private static GameObject SettingsPlaceholder(Canvas menus) =>
-        FrontEndPopups.Placeholder(menus, "Settings", "Settings", "Sound, quality, controls and sensitivity\nare set here in a later version.");
+    /// <summary>The settings popup, its close button leading back through the menu controller like every popup's.</summary>
+    private static GameObject Settings(Canvas menus)
+    {
+        var popup = SettingsPopup.Build(menus);
+        foreach (var button in popup.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (button.GameObject.Name == "Close")
+            {
+                button.OnClick.AddListener(static () => MainMenuManager.Instance?.CloseSubMenu());
+            }
+        }
+
+        return popup;
+    }
 
     private static ScreenNotice Notice(Canvas canvas)
     {

@@ -6,6 +6,7 @@ using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Frontend.Settings;
 using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
@@ -51,7 +52,7 @@ public static class GameBoot
         // step is building, rather than building it a second time.
         var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
-        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => world.Scenes.LoadNow(scene)), [record, .. pictures]);
+        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures]);
     }
 
     /// <summary>A broken content file ends the run at once; the host reads <see cref="GameContent.Failure"/> for its exit.</summary>
@@ -89,6 +90,13 @@ public static class GameBoot
         }
 
         ApplyChoices(request);
+    }
+
+    /// <summary>The front end reads the save as it builds, so the saved quality is applied once the scene is there.</summary>
+    private static void OpenScene(World world, string scene)
+    {
+        world.Scenes.LoadNow(scene);
+        GraphicsQuality.ApplySaved();
     }
 
     /// <summary>The serializer builds its code for the save record on first use, which takes longer than anything else the record needs.</summary>

@@ -39,6 +39,11 @@ public static class ProcessState
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
         AudioListener.Volume = 1f;
+        AudioListener.MasterVolume = 1f;
+        QualitySettings.SetQualityLevel(QualitySettings.Highest);
+        Engine.Platform.Screen.ResetForTests();
+        DesktopSettings.ResetForTests();
+        Frontend.Settings.QualityChangeTimer.ResetForTests();
         Audio.SoundPlayer.ResetForTests();
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();

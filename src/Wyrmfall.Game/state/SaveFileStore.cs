@@ -94,7 +94,7 @@ public sealed class SaveFileStore(string filePath)
                 throw new NotARegularFileException(BackupPath, EntryKind.Directory);
             }
 
-            WriteTemporary(bytes);
+            RegularFile.WriteFresh(TemporaryPath, bytes);
 
             // Each step is a rename or a link, so at every moment the save or the backup is a complete
             // file: Replace drops the old backup, links the save as the new backup, then renames.
@@ -114,28 +114,6 @@ public sealed class SaveFileStore(string filePath)
             Log.Error($"Could not write the save file {FilePath}: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>
-    /// A new file every time: whatever an earlier run left there (a file, a planted link, a FIFO) is
-    /// removed first, and CreateNew refuses to open anything that appears meanwhile, a link included.
-    /// </summary>
-    private void WriteTemporary(byte[] bytes)
-    {
-        switch (FileEntry.Kind(TemporaryPath))
-        {
-            case EntryKind.Missing:
-                break;
-            case EntryKind.Directory:
-                throw new NotARegularFileException(TemporaryPath, EntryKind.Directory);
-            default:
-                File.Delete(TemporaryPath);
-                break;
-        }
-
-        using var stream = new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
     }
 
     private static ReadResult Read(string path, out PlayerDataSerializeable? record)

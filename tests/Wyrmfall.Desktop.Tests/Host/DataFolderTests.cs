@@ -64,6 +64,8 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(DataFolder.LogFileName, true)]
     [InlineData(DataFolder.LockFileName, true)]
     [InlineData(TessanAnalyticsScript.EventFileName, true)]
+    [InlineData(DesktopSettings.FileName, true)]
+    [InlineData(DesktopSettings.FileName + ".tmp", true)]
     [InlineData("report.json", false)]
     [InlineData("sub/" + DataFolder.SaveFileName, false)]
     public void The_games_own_files_are_known_by_name_in_the_data_folder(string name, bool owned)

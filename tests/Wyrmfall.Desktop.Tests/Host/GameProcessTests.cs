@@ -109,6 +109,8 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("data/wyrmfall.log")]
     [InlineData("data/wyrmfall.lock")]
     [InlineData("data/analytics-events.jsonl")]
+    [InlineData("data/settings.json")]
+    [InlineData("data/settings.json.tmp")]
     [InlineData("linked-data/GameStatebrakkel.Gd")]
     [InlineData("file/report.json")]
     [InlineData("data")]
@@ -127,6 +129,35 @@ public sealed class GameProcessTests : IDisposable
         Assert.StartsWith("wyrmfall: --report:", OneLine(errors));
         Assert.Equal("the player's save", File.ReadAllText(Path.Combine(data, "GameStatebrakkel.Gd")));
         Assert.Equal(["GameStatebrakkel.Gd"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ \"masterVolume\": \"NaN\", \"windowWidth\": 999999 }", "masterVolume")]
+    [InlineData("not json at all", "not JSON")]
+    [InlineData(null, "is a directory")]
+    public void A_preferences_file_the_game_cannot_use_gives_the_defaults_with_one_warning_and_the_run_goes_on(string? contents, string named)
+    {
+        string data = Path.Combine(folder, "data");
+        string settings = Path.Combine(data, "settings.json");
+        Directory.CreateDirectory(data);
+        if (contents is null)
+        {
+            Directory.CreateDirectory(settings);
+        }
+        else
+        {
+            File.WriteAllText(settings, contents);
+        }
+
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data]);
+
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        var warnings = File.ReadAllLines(Path.Combine(data, "wyrmfall.log")).Where(l => l.Contains("preferences file", StringComparison.Ordinal) && l.Contains("[warning]", StringComparison.Ordinal)).ToList();
+        Assert.Contains(named, Assert.Single(warnings));
+        if (contents is not null)
+        {
+            Assert.Equal(contents, File.ReadAllText(settings));
+        }
     }
 
     [Fact]

@@ -9,9 +9,9 @@ public sealed class AudioTests : IDisposable
 {
     private const float Frame = 1f / 64f;
 
-    public AudioTests() => AudioListener.Volume = 1f;
+    public AudioTests() => (AudioListener.Volume, AudioListener.MasterVolume) = (1f, 1f);
 
-    public void Dispose() => AudioListener.Volume = 1f;
+    public void Dispose() => (AudioListener.Volume, AudioListener.MasterVolume) = (1f, 1f);
 
     [Theory]
     [InlineData(0.5f, 1f, 1f)]
@@ -173,6 +173,26 @@ public sealed class AudioTests : IDisposable
 
         Assert.Equal(applied, AudioListener.Volume);
         Assert.Equal(applied, backend.MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f)]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    [InlineData(1f, 3f, 1f)]
+    [InlineData(1f, float.NaN, 0f)]
+    public void TheDeviceHearsTheListenerVolumeTimesTheMasterVolume(float volume, float master, float heard)
+    {
+        using var world = new World();
+        var backend = new RecordingAudioBackend();
+        world.Audio.Backend = backend;
+        AudioListener.Volume = volume;
+        AudioListener.MasterVolume = master;
+
+        world.Step(Frame);
+
+        Assert.Equal(heard, backend.MasterVolume);
+        Assert.Equal(volume, AudioListener.Volume);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed class MenuNavigationTests
     public void Every_popup_that_later_work_fills_says_so_and_closes()
     {
         using var front = TestFrontEnd.Start();
-        SubMenuNames[] placeholders = [SubMenuNames.SETTING_MENU, SubMenuNames.CAR_UNLOCK_POPUP, SubMenuNames.CAR_UPGRADE_POPUP, SubMenuNames.CONGRATS_POPUP, SubMenuNames.FREE_GOLD_POPUP, SubMenuNames.LEVEL_UP];
+        SubMenuNames[] placeholders = [SubMenuNames.CAR_UNLOCK_POPUP, SubMenuNames.CAR_UPGRADE_POPUP, SubMenuNames.CONGRATS_POPUP, SubMenuNames.FREE_GOLD_POPUP, SubMenuNames.LEVEL_UP];
         foreach (var popup in placeholders)
         {
             front.Menus.showSubMenu(popup);
@@ -166,5 +166,22 @@ public sealed class MenuNavigationTests
             Assert.Null(front.Popup);
             Assert.False(front.PopupObject(popup).ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_and_both_its_close_button_and_escape_close_them()
+    {
+        using var front = TestFrontEnd.Start();
+        front.Click("SettingsButton");
+        Assert.Equal(nameof(SubMenuNames.SETTING_MENU), front.Popup);
+        Assert.NotNull(front.PopupObject(SubMenuNames.SETTING_MENU).GetComponent<Game.Frontend.Settings.SettingMenuManger>());
+
+        front.Click(front.PopupButton(SubMenuNames.SETTING_MENU, "Close"));
+        Assert.Null(front.Popup);
+
+        front.Click("SettingsButton");
+        front.PressEscape();
+        Assert.Null(front.Popup);
+        Assert.Equal(MenuNames.MAIN_MENU, front.Menus.currentMenuName);
     }
 }

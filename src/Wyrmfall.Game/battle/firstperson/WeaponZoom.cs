@@ -57,14 +57,9 @@ public sealed class WeaponZoom : Component
     public void ToggleZoom()
     {
         isZoomed = !isZoomed;
+        ApplySensitivity();
         var weapon = CurrentWeapon;
         bool optical = weapon is null || !weapon.blocksZoom;
-        if (look is { } view)
-        {
-            view.sensitivityAmt = isZoomed && optical
-                ? view.sensitivity * (weapon?.zoomSensitivity ?? 1f)
-                : view.sensitivity;
-        }
 
         if (playerCamera is { } camera && (optical || !isZoomed))
         {
@@ -75,6 +70,19 @@ public sealed class WeaponZoom : Component
                 isZoomed && optical ? ZoomedFieldOfView : NormalFieldOfView,
                 ZoomSeconds,
                 camera);
+        }
+    }
+
+    /// <summary>The look control's sensitivity in force, from its base sensitivity and the zoom state.</summary>
+    public void ApplySensitivity()
+    {
+        var weapon = CurrentWeapon;
+        bool optical = weapon is null || !weapon.blocksZoom;
+        if (look is { } view)
+        {
+            view.sensitivityAmt = isZoomed && optical
+                ? view.sensitivity * (weapon?.zoomSensitivity ?? 1f)
+                : view.sensitivity;
         }
     }
 

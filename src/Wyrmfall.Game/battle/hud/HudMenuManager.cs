@@ -8,6 +8,7 @@ using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Services;
@@ -243,6 +244,9 @@ public sealed class HudMenuManager : Component
         if (smoothMouseLook is { } look)
         {
             look.sensitivity = sensitivity;
+
+            // A slider moved during the battle turns the view at the new rate from the next frame, zoomed or not.
+            look.playerObj?.GetComponent<WeaponZoom>()?.ApplySensitivity();
         }
     }
 

@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Effects;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Battle.Launcher;
 
@@ -32,6 +33,7 @@ public static class PlayerRig
         var view = new GameObject("View", root.Transform);
         view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var look = view.AddComponent<SmoothMouseLook>();
+        look.invertVerticalLook = DesktopSettings.Current.InvertLook;
         player.look = look;
 
         var cameraObject = new GameObject("Main Camera", view.Transform) { Tag = Camera.MainCameraTag };

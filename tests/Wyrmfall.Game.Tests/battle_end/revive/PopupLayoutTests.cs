@@ -11,8 +11,8 @@ public sealed class PopupLayoutTests
     [Theory]
     [InlineData(true, 1280, 720, "Revive?|Watch a video to fight on|Watch video|No thanks")]
     [InlineData(true, 1920, 1080, "Revive?|Watch a video to fight on|Watch video|No thanks")]
-    [InlineData(false, 1280, 720, "Paused|Resume|Restart|Menu")]
-    [InlineData(false, 1920, 1080, "Paused|Resume|Restart|Menu")]
+    [InlineData(false, 1280, 720, "Paused|Resume|Restart|Menu|Sensitivity|4")]
+    [InlineData(false, 1920, 1080, "Paused|Resume|Restart|Menu|Sensitivity|4")]
     public void The_popup_shows_its_texts_in_a_centred_panel_with_buttons_apart_and_readable(bool revive, int width, int height, string texts)
     {
         using var battle = TestBattle.WithHud();

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.BattleEnd;
+
+namespace Wyrmfall.Game.Frontend.Settings;
+
+/// <summary>
+/// Builds the settings popup in the battle popups' look: the game's preferences at the left (sound,
+/// quality, control scheme, sensitivity), the desktop's at the right (full screen, window size,
+/// master volume, vertical look), and a close button the menu controller binds.
+/// </summary>
+public static class SettingsPopup
+{
+    public const string TitleText = "Settings";
+    public const string GameHeading = "Game";
+    public const string DesktopHeading = "Desktop";
+    public const string SoundText = "Sound";
+    public const string QualityText = "High quality";
+    public const string ControlsText = "Controls";
+    public const string SensitivityText = "Sensitivity";
+    public const string FullScreenText = "Full screen";
+    public const string WindowSizeText = "Window size";
+    public const string MasterVolumeText = "Master volume";
+    public const string InvertLookText = "Invert vertical look";
+    public const string CloseText = "Close";
+    public const string QualityNoticeText = "Changing the graphics quality...";
+    public const string HighQualityWarningText = "High quality asks more of the graphics card.";
+
+    /// <summary>The slider's range; its value is the sensitivity itself.</summary>
+    public const float MinSensitivity = 1f;
+    public const float MaxSensitivity = 10f;
+
+    /// <summary>Shown until a save says otherwise: a new record's sensitivity.</summary>
+    public const float DefaultSensitivity = 4f;
+
+    private const float ColumnWidth = 480f;
+    private const float ColumnOffset = 262f;
+
+    private static readonly Vector2 PanelSize = new(1060f, 660f);
+    private static readonly Vector2 PictureSize = new(150f, 104f);
+    private static readonly Color NoticeColor = Color.FromBytes(8, 10, 16, 245);
+
+    /// <summary>The popup's inactive root, on a canvas of its own above <paramref name="canvas"/>.</summary>
+    public static GameObject Build(Canvas canvas) => World.Current.Construct(() => BuildTree(canvas));
+
+    /// <summary>The slider and its controller, under a caption; the pause popup carries one too.</summary>
+    public static Slider SensitivitySlider(Image panel, Vector2 position, float width)
+    {
+        var slider = SettingsWidgets.Slider(panel, "Sensitivity", SensitivityText, position, width, MinSensitivity, MaxSensitivity, SliderValueText.Style.Number);
+        slider.SetValueWithoutNotify(DefaultSensitivity);
+        var controller = slider.GameObject.AddComponent<SenstivityController>();
+        controller.slr = slider;
+        slider.OnValueChanged.AddListener(_ => controller.ChangeSensitivity());
+        return slider;
+    }
+
+    private static GameObject BuildTree(Canvas canvas)
+    {
+        var (root, panel) = BattlePopupLayout.Frame(canvas, "SettingMenu", 3, PanelSize, TitleText);
+        var menu = root.AddComponent<SettingMenuManger>();
+        var desktop = root.AddComponent<DesktopPreferencesPanel>();
+        var left = new Vector2(-ColumnOffset, 0f);
+        var right = new Vector2(ColumnOffset, 0f);
+
+        Heading(panel, GameHeading, left + new Vector2(0f, 104f));
+        menu.toggleSound = SettingsWidgets.Switch(panel, "Sound", SoundText, left + new Vector2(0f, 150f), ColumnWidth, _ => menu.ToggleSound());
+        menu.toggleQuality = SettingsWidgets.Switch(panel, "Quality", QualityText, left + new Vector2(0f, 216f), ColumnWidth, _ => menu.ToggleQuality());
+        Heading(panel, ControlsText, left + new Vector2(0f, 282f));
+        menu.buttons = Picture(panel, "ButtonsScheme", left + new Vector2(-160f, 324f), () => menu.ChangeController(0));
+        menu.Tilt = Picture(panel, "TiltScheme", left + new Vector2(0f, 324f), () => menu.ChangeController(1));
+        menu.Steering = Picture(panel, "SteeringScheme", left + new Vector2(160f, 324f), () => menu.ChangeController(2));
+        menu.buttonsSprite = ControlSchemeSprites.Buttons;
+        menu.TiltSprite = ControlSchemeSprites.Tilt;
+        menu.SteeringSprite = ControlSchemeSprites.Steering;
+        SensitivitySlider(panel, left + new Vector2(0f, 446f), ColumnWidth);
+
+        Heading(panel, DesktopHeading, right + new Vector2(0f, 104f));
+        desktop.fullScreen = SettingsWidgets.Switch(panel, "FullScreen", FullScreenText, right + new Vector2(0f, 150f), ColumnWidth, _ => desktop.ToggleFullScreen());
+        desktop.windowSizeText = WindowSizeRow(panel, right + new Vector2(0f, 216f), desktop.NextWindowSize);
+        desktop.masterVolume = SettingsWidgets.Slider(panel, "MasterVolume", MasterVolumeText, right + new Vector2(0f, 282f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
+        desktop.masterVolume.OnValueChanged.AddListener(_ => desktop.ChangeMasterVolume());
+        desktop.invertLook = SettingsWidgets.Switch(panel, "InvertLook", InvertLookText, right + new Vector2(0f, 400f), ColumnWidth, _ => desktop.ToggleInvertLook());
+
+        var close = BattlePopupLayout.Button(panel, "Close", CloseText, 560f, new Vector2(320f, 72f), BattlePopupLayout.Primary, () => { });
+
+        // The menu controller decides what closing does (back through its history).
+        close.OnClick.RemoveAllListeners();
+
+        (menu.qualityDialog, menu.highQualityWarning) = QualityNotice(panel);
+        return root;
+    }
+
+    private static void Heading(Image panel, string text, Vector2 position) =>
+        UiFactory.Text(panel, text + "Heading", text, UiFactory.Top, position, new Vector2(ColumnWidth, 40f), BattlePopupLayout.SubtitleSize, BattlePopupLayout.PanelEdge);
+
+    private static Image Picture(Image panel, string name, Vector2 position, Action onClick)
+    {
+        var picture = UiFactory.Image(panel, name, UiFactory.Top, position, PictureSize, Color.White);
+        var button = picture.GameObject.AddComponent<Button>();
+        button.TargetImage = picture;
+        button.OnClick.AddListener(onClick);
+        return picture;
+    }
+
+    /// <summary>A row with its label and a button that shows the size and steps to the next one.</summary>
+    private static Text WindowSizeRow(Image panel, Vector2 position, Action onClick)
+    {
+        var row = UiFactory.Image(panel, "WindowSize", UiFactory.Top, position, new Vector2(ColumnWidth, SettingsWidgets.RowHeight), Color.FromBytes(36, 42, 58, 255));
+        var label = UiFactory.Text(row, "Label", WindowSizeText, UiFactory.Left, new Vector2(16f, 0f), new Vector2(220f, 40f), SettingsWidgets.LabelSize, Color.White, TextAlign.Left);
+        label.GetComponent<UiRect>()!.Pivot = UiFactory.Left;
+        var button = UiFactory.Button(row, "WindowSizeButton", string.Empty, UiFactory.Right, new Vector2(-8f, 0f), new Vector2(220f, 44f), BattlePopupLayout.Secondary, onClick, SettingsWidgets.LabelSize);
+        return button.GetComponentInChildren<Text>(includeInactive: true)!;
+    }
+
+    private static (GameObject Dialog, GameObject Warning) QualityNotice(Image panel)
+    {
+        var dialog = UiFactory.Image(panel, "QualityDialog", UiFactory.Center, new Vector2(0f, 40f), new Vector2(680f, 140f), NoticeColor);
+        dialog.RaycastTarget = false;
+        UiFactory.Text(dialog, "Notice", QualityNoticeText, UiFactory.Top, new Vector2(0f, 22f), new Vector2(640f, 44f), BattlePopupLayout.SubtitleSize, Color.White);
+        var warning = UiFactory.Text(dialog, "HighQualityWarning", HighQualityWarningText, UiFactory.Top, new Vector2(0f, 78f), new Vector2(640f, 40f), 26f, BattlePopupLayout.PanelEdge);
+        dialog.GameObject.SetActive(false);
+        return (dialog.GameObject, warning.GameObject);
+    }
+}

@@ -1,0 +1,24 @@
+using Wyrmfall.Engine.Platform;
+
+namespace Wyrmfall.Game.State;
+
+/// <summary>
+/// What a desktop player sets beside the save's four preferences: the window, the master volume
+/// and the vertical look. Kept in a file of its own, so the save record keeps its shape.
+/// </summary>
+public sealed record DesktopPreferences
+{
+    public static readonly DesktopPreferences Default = new();
+
+    public bool FullScreen { get; init; }
+
+    public int WindowWidth { get; init; } = Screen.DefaultWidth;
+
+    public int WindowHeight { get; init; } = Screen.DefaultHeight;
+
+    /// <summary>0 to 1, multiplied with the sound switch of the settings.</summary>
+    public float MasterVolume { get; init; } = 1f;
+
+    /// <summary>Dragging up looks down, as with a flight stick.</summary>
+    public bool InvertLook { get; init; }
+}
