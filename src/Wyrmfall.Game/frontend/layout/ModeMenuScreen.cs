@@ -23,7 +23,7 @@ public static class ModeMenuScreen
         // Covers the endless card until a campaign reaches level 4; a press on it explains the lock.
         var overlay = FrontEndStyle.Button(endless, "EndlessLock", "Locked", UiFactory.Center, Vector2.Zero, CardSize, FrontEndStyle.Locked.WithAlpha(0.97f), () => menu.showEndlessLockInfo(), 40);
         overlay.HoverColor = null;
-        FrontEndStyle.Line(overlay, "LockHint", "Win level 3 of a campaign\nto open it. Tap for more.", UiFactory.Bottom, new Vector2(0, -40), new Vector2(320, 80), 22);
+        FrontEndStyle.Line(overlay, "LockHint", "Win level 3 of a campaign\nto open it. Click for more.", UiFactory.Bottom, new Vector2(0, -40), new Vector2(320, 80), 22);
         menu.lockOverlay = overlay.GameObject;
 
         var info = UiFactory.FillImage(page, "EndlessModeInfo", BattlePopupLayout.Dimmer);
