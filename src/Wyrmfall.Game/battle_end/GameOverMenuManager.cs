@@ -258,7 +258,7 @@ public sealed class GameOverMenuManager : Component
         SetText(goldReward, Number(gold));
 
         var record = Record;
-        if (record is not null && !MConstants.isPlayerWin && CanSkip(record))
+        if (record is not null && CanSkip(record))
         {
             skipButton?.SetActive(true);
         }
@@ -371,7 +371,7 @@ public sealed class GameOverMenuManager : Component
     {
         foreach (var star in starsList)
         {
-            star?.GameObject.SetActive(campaign);
+            star.GameObject.SetActive(campaign);
         }
 
         if (starRuleText is { } text)
