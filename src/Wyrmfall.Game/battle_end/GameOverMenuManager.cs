@@ -6,6 +6,8 @@ using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.BattleEnd.Stars;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
@@ -14,8 +16,9 @@ namespace Wyrmfall.Game.BattleEnd;
 
 /// <summary>
 /// The result screen. Opening it settles the battle once: it pays gold, cash and experience, keeps
-/// the endless best, advances the campaign after a win, saves, and may show an interstitial first.
-/// Its buttons then replay the level, go back to the front end, or buy a skip of the level.
+/// the endless best, advances the campaign and raises the level's stars after a win, saves, and may
+/// show an interstitial first. Its buttons then replay the level, go back to the front end, or buy
+/// a skip of the level.
 /// </summary>
 public sealed class GameOverMenuManager : Component
 {
@@ -51,8 +54,22 @@ public sealed class GameOverMenuManager : Component
     public GameObject? WinButton;
     public GameObject? looseButton;
 
+    /// <summary>How many stars a victory earns; without one no victory raises a level's stars.</summary>
+    public StarRule? starRule;
+
+    /// <summary>The star rule of the level's mission, in one line.</summary>
+    public Text? starRuleText;
+
+    /// <summary>Shown when this battle beat the level's stars or the endless best.</summary>
+    public GameObject? newBestObject;
+
     public int starsCount;
+
+    /// <summary>Index into the played campaign's list of stars of the level just played; -1 in the endless mode.</summary>
     public int lastLevel;
+
+    /// <summary>Set once the level is skipped: the scene is on its way out, and a second press must not skip the next level too.</summary>
+    private bool skipped;
 
     private static PlayerDataSerializeable? Record => PlayerDataController.Instance?.playerData;
 
@@ -74,12 +91,14 @@ public sealed class GameOverMenuManager : Component
     /// <summary>Draws the next star and schedules the one after it.</summary>
     public void setStars()
     {
-        if (starsCount >= starsList.Length || Record is not { } record || lastLevel < 0 || lastLevel >= record.StarsList.Count)
+        if (starsCount >= starsList.Length || Record is not { } record
+            || CampaignStars.For(record, MConstants.CurrentGameMode) is not { } stars
+            || lastLevel < 0 || lastLevel >= stars.Count)
         {
             return;
         }
 
-        int sprite = starsCount < record.StarsList[lastLevel] ? 0 : 1;
+        int sprite = starsCount < stars[lastLevel] ? 0 : 1;
         if (starsList[starsCount] is { } image && sprite < starsSpriteList.Length)
         {
             image.Sprite = starsSpriteList[sprite];
@@ -127,34 +146,42 @@ public sealed class GameOverMenuManager : Component
 
     public void skipButtonClick() => SkipUI?.SetActive(true);
 
+    /// <summary>
+    /// Pays for the level lost and unlocks the next one as a win there would. Checked again here, so
+    /// a confirmation that outlived the offer (a second press, a purse spent meanwhile) does nothing.
+    /// </summary>
     public void skipLevelYesClick()
     {
         SkipUI?.SetActive(false);
-        if (PlayerDataController.Instance is not { } owner)
+        if (PlayerDataController.Instance is not { } owner || !CanSkip(owner.playerData))
         {
             return;
         }
 
+        skipped = true;
         var record = owner.playerData;
+        var mode = MConstants.CurrentGameMode;
+        int level = MConstants.CurrentLevelNumber_pro;
         record.PlayerGold = Saturating.Add(record.PlayerGold, -SkipPrice);
-        if (MConstants.CurrentGameMode == MConstants.GAME_MODES.CASTLE)
+        if (mode == MConstants.GAME_MODES.CASTLE)
         {
             MainMenuManager.FromProMode = true;
-            record.LastUnlockedLevel_pro++;
-            record.currentSelectLevel_pro++;
+            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = Advance(level, record.LastUnlockedLevel_pro);
             MConstants.CurrentLevelNumber_pro = record.currentSelectLevel_pro;
         }
-        else if (MConstants.CurrentGameMode == MConstants.GAME_MODES.DESERT)
+        else
         {
             MainMenuManager.FromKidsMode = true;
-            record.LastUnlockedLevel_Kid++;
-            record.currentSelectLevel_kids++;
+            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = Advance(level, record.LastUnlockedLevel_Kid);
             MConstants.CurrentLevelNumber_pro = record.currentSelectLevel_kids;
         }
 
         owner.Save();
         ShowLoading();
-        PickFrontEndEntry();
+
+        // The level list of the campaign, with the level after the skipped one, unless that was the last.
+        MainMenuManager.isGoToGrage = level < MConstants.MAX_LEVELS;
+        MainMenuManager.isModeScreen = !MainMenuManager.isGoToGrage;
         SceneManager.LoadSceneAsync(SceneNames.FrontEnd);
     }
 
@@ -198,6 +225,7 @@ public sealed class GameOverMenuManager : Component
         Invoke(nameof(ActiveButton), ButtonsDelay);
 
         var mode = MConstants.CurrentGameMode;
+        bool newBest = false;
         if (MConstants.isPlayerWin)
         {
             SendLevelComplete(mode);
@@ -219,6 +247,7 @@ public sealed class GameOverMenuManager : Component
             bestTimeObject?.SetActive(true);
             if (Record is { } best)
             {
+                newBest = EnemiesKilled > best.BestTime;
                 best.BestTime = Math.Max(best.BestTime, EnemiesKilled);
             }
 
@@ -229,24 +258,30 @@ public sealed class GameOverMenuManager : Component
         SetText(goldReward, Number(gold));
 
         var record = Record;
-        if (record is not null && record.PlayerGold >= SkipPrice && mode != MConstants.GAME_MODES.FREE)
+        if (record is not null && CanSkip(record))
         {
             skipButton?.SetActive(true);
         }
 
-        // Read before the progression below moves it; the endless mode reads the castle's counter too.
-        lastLevel = (record?.currentSelectLevel_pro ?? 0) - 1;
+        // The stars of the level just played, from its own campaign's list; the endless mode has none.
+        bool campaign = mode != MConstants.GAME_MODES.FREE;
+        lastLevel = campaign ? MConstants.CurrentLevelNumber_pro - 1 : -1;
+        ShowStarRule(campaign);
         Invoke(nameof(setStars), FirstStarDelay);
 
         if (record is null)
         {
+            newBestObject?.SetActive(false);
             return;
         }
 
         if (MConstants.isPlayerWin)
         {
+            newBest = RaiseStars(record, mode);
             AdvanceCampaign(record, mode);
         }
+
+        newBestObject?.SetActive(newBest);
 
         record.PlayerGold = Saturating.Add(record.PlayerGold, gold);
         record.PlayerCash = Saturating.Add(record.PlayerCash, cash);
@@ -303,17 +338,17 @@ public sealed class GameOverMenuManager : Component
         }
     }
 
-    private void AdvanceCampaign(PlayerDataSerializeable record, MConstants.GAME_MODES mode)
+    /// <summary>The skip is sold once, only for the campaign's highest unlocked level, lost, to a purse of 500 gold.</summary>
+    private bool CanSkip(PlayerDataSerializeable record)
     {
         int level = MConstants.CurrentLevelNumber_pro;
-        if (mode == MConstants.GAME_MODES.CASTLE)
+        int unlocked = MConstants.CurrentGameMode switch
         {
-            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = Advance(record, level, record.LastUnlockedLevel_pro);
-        }
-        else if (mode == MConstants.GAME_MODES.DESERT)
-        {
-            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = Advance(record, level, record.LastUnlockedLevel_Kid);
-        }
+            MConstants.GAME_MODES.CASTLE => record.LastUnlockedLevel_pro,
+            MConstants.GAME_MODES.DESERT => record.LastUnlockedLevel_Kid,
+            _ => 0,
+        };
+        return !skipped && !MConstants.isPlayerWin && record.PlayerGold >= SkipPrice && level >= 1 && level == unlocked;
     }
 
     /// <summary>
@@ -321,20 +356,72 @@ public sealed class GameOverMenuManager : Component
     /// from the command line above it unlocks nothing); the level selected next is the one after the
     /// win, but never one still locked, so the level list can always show the pair.
     /// </summary>
-    private (int Unlocked, int Selected) Advance(PlayerDataSerializeable record, int level, int unlocked)
+    private static (int Unlocked, int Selected) Advance(int level, int unlocked)
     {
         if (level == unlocked)
         {
             unlocked++;
-            AskForRating(record, unlocked);
         }
 
         return (unlocked, Math.Min(level + 1, unlocked));
     }
 
-    private void AskForRating(PlayerDataSerializeable record, int reachedLevel)
+    /// <summary>The star rule of the level's mission under the stars; the endless mode has neither.</summary>
+    private void ShowStarRule(bool campaign)
     {
-        if (!record.isRateUSDone && reachedLevel % RatingEvery == 0)
+        foreach (var star in starsList)
+        {
+            star.GameObject.SetActive(campaign);
+        }
+
+        if (starRuleText is { } text)
+        {
+            text.GameObject.SetActive(campaign && starRule is not null);
+            if (campaign && starRule is not null)
+            {
+                text.Value = starRule.Explain(StarMeasure.KindOf(LevelsManager.instance?.CampaignLevel));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raises the level's stars to what this win earned; a level still locked (reached from the
+    /// command line) keeps none, as it unlocks nothing. Returns whether they rose.
+    /// </summary>
+    private bool RaiseStars(PlayerDataSerializeable record, MConstants.GAME_MODES mode)
+    {
+        int level = MConstants.CurrentLevelNumber_pro;
+        int unlocked = mode == MConstants.GAME_MODES.CASTLE ? record.LastUnlockedLevel_pro : record.LastUnlockedLevel_Kid;
+        if (starRule is null || level > unlocked)
+        {
+            return false;
+        }
+
+        int earned = starRule.Earned(StarMeasure.OfBattle(HudMenuManager.instance, LevelsManager.instance?.CampaignLevel));
+        return CampaignStars.Raise(record, mode, level, earned);
+    }
+
+    private void AdvanceCampaign(PlayerDataSerializeable record, MConstants.GAME_MODES mode)
+    {
+        int level = MConstants.CurrentLevelNumber_pro;
+        if (mode == MConstants.GAME_MODES.CASTLE)
+        {
+            int before = record.LastUnlockedLevel_pro;
+            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = Advance(level, before);
+            AskForRating(record, before, record.LastUnlockedLevel_pro);
+        }
+        else if (mode == MConstants.GAME_MODES.DESERT)
+        {
+            int before = record.LastUnlockedLevel_Kid;
+            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = Advance(level, before);
+            AskForRating(record, before, record.LastUnlockedLevel_Kid);
+        }
+    }
+
+    /// <summary>Every third level unlocked by a win asks for a rating, until the player answers.</summary>
+    private void AskForRating(PlayerDataSerializeable record, int unlockedBefore, int unlocked)
+    {
+        if (unlocked > unlockedBefore && !record.isRateUSDone && unlocked % RatingEvery == 0)
         {
             RateUsUI?.SetActive(true);
         }

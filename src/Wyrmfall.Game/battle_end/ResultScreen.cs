@@ -1,20 +1,26 @@
 using System.Numerics;
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Effects;
+using Wyrmfall.Game.Scenes;
 
 namespace Wyrmfall.Game.BattleEnd;
 
 /// <summary>
 /// Builds the result screen on the battle HUD's canvas: a dimmer with a centred panel (title,
-/// defeat reason, stars, gold, endless score, buttons) and the skip and rating dialogs over it,
-/// plus the notice that stands in for the panel while an interstitial is coming.
+/// defeat reason typed out, stars with their rule, gold, endless score, a blinking new-best line,
+/// buttons) and the skip and rating dialogs over it, plus the notice that stands in for the panel
+/// while an interstitial is coming.
 /// </summary>
 public static class ResultScreen
 {
     public const string VictoryTitle = "VICTORY";
     public const string DefeatTitle = "DEFEAT";
+    public const string NewBestText = "NEW BEST!";
     public const int StarCount = 3;
 
     public static readonly Vector2 PanelSize = new(720, 520);
@@ -58,6 +64,7 @@ public static class ResultScreen
         var fail = UiFactory.Fill(panel, "FailUI");
         Title(fail, DefeatTitle, DefeatRed);
         var reason = UiFactory.Text(fail, "DefeatReason", string.Empty, UiFactory.Top, new Vector2(0, 100), new Vector2(680, 34), 26, Soft);
+        TypeOut(reason);
         hud.defeatReasonText = reason;
         screen.looseButton = ButtonRow(fail, "looseButton");
         RowButton(screen.looseButton, "Menu", "Menu", -115f, ButtonGrey, screen.Continue);
@@ -70,6 +77,9 @@ public static class ResultScreen
 
         screen.starsList = Stars(panel);
         screen.starsSpriteList = ResultSprites.Stars;
+        screen.starRule = GameContent.Stars;
+        screen.starRuleText = UiFactory.Text(panel, "StarRule", string.Empty, UiFactory.Top, new Vector2(0, 304), new Vector2(680, 30), 22, Soft);
+        screen.newBestObject = NewBest(panel);
         screen.goldReward = GoldRow(panel);
         (screen.bestTimeObject, screen.currentTime, screen.bestTime) = EndlessRow(panel);
 
@@ -130,6 +140,26 @@ public static class ResultScreen
         }
 
         return stars;
+    }
+
+    /// <summary>The defeat reason appears letter by letter, to a soft ticking, when the defeat content shows.</summary>
+    private static void TypeOut(Text line)
+    {
+        var writer = line.GameObject.AddComponent<UITextTypeWriter>();
+        var ticks = line.GameObject.AddComponent<AudioSource>();
+        ticks.Clip = SoundBank.UiClick;
+        ticks.Loop = true;
+        ticks.Volume = 0.35f;
+        writer.typeWriterSound = ticks;
+    }
+
+    /// <summary>"NEW BEST!", blinking, hidden unless the battle beat the level's stars or the endless best.</summary>
+    private static GameObject NewBest(Image panel)
+    {
+        var line = UiFactory.Text(panel, "NewBest", NewBestText, UiFactory.Top, new Vector2(0, 346), new Vector2(400, 48), 40, ResultSprites.Gold);
+        line.GameObject.AddComponent<BlinkText>().flashingText = line;
+        line.GameObject.SetActive(false);
+        return line.GameObject;
     }
 
     private static Text GoldRow(Image panel)

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.BattleEnd.Stars;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -15,6 +16,7 @@ public static class GameContent
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
     private static Dictionary<string, BattleContent>? battles;
+    private static StarRule? stars;
 
     /// <summary>Why the content did not load at start-up, or null.</summary>
     public static ContentLoadException? Failure { get; private set; }
@@ -25,6 +27,16 @@ public static class GameContent
         {
             EnsureLoaded();
             return playerDefaults!;
+        }
+    }
+
+    /// <summary>How many stars a victory earns.</summary>
+    public static StarRule Stars
+    {
+        get
+        {
+            EnsureLoaded();
+            return stars!;
         }
     }
 
@@ -49,6 +61,7 @@ public static class GameContent
             try
             {
                 var defaults = PlayerDefaultsLoader.LoadFromContent();
+                var starRule = StarRuleLoader.LoadFromContent();
                 var loaded = new Dictionary<string, BattleContent>();
                 foreach (string scene in BattleSceneNames)
                 {
@@ -56,6 +69,7 @@ public static class GameContent
                 }
 
                 playerDefaults = defaults;
+                stars = starRule;
                 battles = loaded;
                 Failure = null;
             }
@@ -76,6 +90,7 @@ public static class GameContent
         lock (Gate)
         {
             playerDefaults = null;
+            stars = null;
             battles = null;
             Failure = null;
         }

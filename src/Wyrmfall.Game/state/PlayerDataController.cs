@@ -118,7 +118,20 @@ public sealed class PlayerDataController : Component
     private int Adopt(PlayerDataSerializeable record)
     {
         playerData = record;
+        SizeDesertStars(record);
         return SaveRepair.Repair(record, NewRecord() ?? new PlayerDataSerializeable());
+    }
+
+    /// <summary>
+    /// A record from before the desert campaign kept its own stars has none: it gets one empty entry
+    /// per level, as many as the castle's list, which was sized to the campaign when the record was made.
+    /// </summary>
+    private static void SizeDesertStars(PlayerDataSerializeable record)
+    {
+        while (record.StarsListDesert.Count < record.StarsList.Count)
+        {
+            record.StarsListDesert.Add(0);
+        }
     }
 
     /// <summary>A new player's record from the defaults object, or null without one.</summary>
@@ -138,6 +151,7 @@ public sealed class PlayerDataController : Component
         for (int i = 0; i < defaults.TotalLevels; i++)
         {
             record.StarsList.Add(0);
+            record.StarsListDesert.Add(0);
         }
 
         foreach (var car in defaults.CarsList)

@@ -26,6 +26,7 @@ public sealed class PlayerDataSerializeable
     [Key(4)]
     public List<PlayerCar> CarsList = [];
 
+    /// <summary>Stars per level of the castle campaign: level n is entry n - 1.</summary>
     [Key(5)]
     public List<int> StarsList = [];
 
@@ -86,4 +87,8 @@ public sealed class PlayerDataSerializeable
     /// <summary>Local time of the last chest collected, in ticks (100 ns since 1 January of year 1).</summary>
     [Key(23)]
     public long lastChestOpened;
+
+    /// <summary>Stars per level of the desert campaign, as <see cref="StarsList"/> is for the castle; empty in a file from before it.</summary>
+    [Key(24)]
+    public List<int> StarsListDesert = [];
 }

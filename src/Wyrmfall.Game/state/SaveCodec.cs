@@ -78,6 +78,12 @@ public static class SaveCodec
             return "StarsList is missing";
         }
 
+        // An older file has no desert stars at all (the list keeps its class value); a present nil is damage.
+        if (record.StarsListDesert is null)
+        {
+            return "StarsListDesert is missing";
+        }
+
         return MissingEntry(record.CarsList, nameof(record.CarsList))
             ?? MissingEntry(record.envioronmentList, nameof(record.envioronmentList));
     }

@@ -39,12 +39,8 @@ public static class SaveRepair
             record.lastChestOpened = fresh.lastChestOpened;
         }
 
-        for (int i = 0; i < record.StarsList.Count; i++)
-        {
-            int stars = record.StarsList[i];
-            Int(ref stars, 0, 0, MaxStars, $"{nameof(record.StarsList)}[{i}]", ref repaired);
-            record.StarsList[i] = stars;
-        }
+        Stars(record.StarsList, nameof(record.StarsList), ref repaired);
+        Stars(record.StarsListDesert, nameof(record.StarsListDesert), ref repaired);
 
         for (int i = 0; i < record.CarsList.Count; i++)
         {
@@ -68,6 +64,16 @@ public static class SaveRepair
         }
 
         return repaired;
+    }
+
+    private static void Stars(List<int> list, string field, ref int repaired)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            int stars = list[i];
+            Int(ref stars, 0, 0, MaxStars, $"{field}[{i}]", ref repaired);
+            list[i] = stars;
+        }
     }
 
     private static void Int(ref int value, int start, int minimum, int maximum, string field, ref int repaired)

@@ -39,6 +39,8 @@ public sealed class BrokenContentBootTests : IDisposable
         { "frontend/player_defaults.json", "DELETE", "player_defaults.json cannot be read" },
         { "battle/DragonTerrain.json", "[1, 2]", "DragonTerrain: the top level must be an object" },
         { "battle/DragonCastle.json", "{ \"levels\": [], \"survivalLevel\": {} }", "DragonCastle: 0 campaign levels; the campaign has 25" },
+        { "battle/stars.json", "DELETE", "stars.json cannot be read" },
+        { "battle/stars.json", "{ \"shotsMissed\": { \"threeStars\": 3, \"twoStars\": 1 } }", "stars.json: shotsMissed.threeStars (3) must be fewer" },
     };
 
     [Theory]

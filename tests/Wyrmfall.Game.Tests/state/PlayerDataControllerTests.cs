@@ -42,6 +42,7 @@ public sealed class PlayerDataControllerTests : IDisposable
         Assert.Equivalent(record, SaveTestScope.ReadSaveFile(scope.SavePath), strict: true);
         Assert.Equal((100, 100, 1, 0), (record.PlayerGold, record.PlayerCash, record.Rank, record.xpoints));
         Assert.Equal(Enumerable.Repeat(0, 20), record.StarsList);
+        Assert.Equal(Enumerable.Repeat(0, 20), record.StarsListDesert);
         Assert.Equal([(2, 20f, false), (1, 10f, true)], record.CarsList.Select(c => (c.ID, c.Speed, c.isFullyUpgraded)));
         Assert.Equivalent(new PlayerEnvironment { ID = 9, UnlockPrice = 300, isLocked = true }, Assert.Single(record.envioronmentList), strict: true);
         Assert.Equal((1, 1, 1, 0), (record.CurrentSelectedVehicle, record.CurrentMode, record.CurrentEnvironment, record.SelectedControl));
@@ -62,6 +63,7 @@ public sealed class PlayerDataControllerTests : IDisposable
 
         Assert.Equal((defaults.PlayerGold, defaults.PlayerCash), (record.PlayerGold, record.PlayerCash));
         Assert.Equal(Enumerable.Repeat(0, defaults.TotalLevels), record.StarsList);
+        Assert.Equal(Enumerable.Repeat(0, defaults.TotalLevels), record.StarsListDesert);
         Assert.Equivalent(defaults.Vehicles, record.CarsList, strict: true);
         Assert.Equivalent(defaults.Environments, record.envioronmentList, strict: true);
         Assert.NotSame(defaults.Vehicles[0], record.CarsList[0]);
@@ -114,9 +116,13 @@ public sealed class PlayerDataControllerTests : IDisposable
     {
         scope.WriteSaveFile(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fixtures", "GameStatebrakkel-v1.Gd")));
 
-        SaveTestScope.RunSession(SaveTestScope.ContentDefaults, c => Assert.Equivalent(SampleRecords.Distinct(), c.playerData, strict: true));
+        // The sample was written before the desert campaign kept stars: it has none, one entry per castle entry.
+        var expected = SampleRecords.Distinct();
+        expected.StarsListDesert = [.. new int[expected.StarsList.Count]];
+        SaveTestScope.RunSession(SaveTestScope.ContentDefaults, c => Assert.Equivalent(expected, c.playerData, strict: true));
 
         Assert.Empty(scope.DamagedCopies());
+        Assert.Empty(scope.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]

@@ -47,5 +47,6 @@ internal static class SampleRecords
         isHighQuality = true,
         FirstTimeReward = true,
         lastChestOpened = 638_712_345_678_901_234,
+        StarsListDesert = [1, 3, 0, 2, 2, 0],
     };
 }

@@ -32,6 +32,16 @@ public sealed class SaveCodecTests
         truncated.Sample(bytes => Assert.False(SaveCodec.TryDecode(bytes, out _, out _)));
     }
 
+    [Fact]
+    public void A_record_whose_desert_stars_are_nil_is_refused_as_damaged()
+    {
+        var record = SampleRecords.Distinct();
+        record.StarsListDesert = null!;
+
+        Assert.False(SaveCodec.TryDecode(SaveCodec.Encode(record), out _, out var problem));
+        Assert.Equal("StarsListDesert is missing", problem);
+    }
+
     private static void AssertDecodesSafely(byte[] bytes)
     {
         if (SaveCodec.TryDecode(bytes, out var record, out var problem))

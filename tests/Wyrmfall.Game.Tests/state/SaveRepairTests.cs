@@ -32,6 +32,8 @@ public sealed class SaveRepairTests : IDisposable
         ["huge level"] = (r => r.currentSelectLevel_kids = int.MaxValue, "currentSelectLevel_kids", r => r.currentSelectLevel_kids, _ => 1),
         ["vehicle past the garage"] = (r => r.CurrentSelectedVehicle = 9, "CurrentSelectedVehicle", r => r.CurrentSelectedVehicle, _ => 1),
         ["negative stars"] = (r => r.StarsList[2] = -1, "StarsList[2]", r => r.StarsList[2], _ => 0),
+        ["four desert stars"] = (r => r.StarsListDesert[4] = 4, "StarsListDesert[4]", r => r.StarsListDesert[4], _ => 0),
+        ["negative desert stars"] = (r => r.StarsListDesert[0] = int.MinValue, "StarsListDesert[0]", r => r.StarsListDesert[0], _ => 0),
         ["negative best score"] = (r => r.BestTime = -3, "BestTime", r => r.BestTime, _ => 0),
         ["chest time before year 1"] = (r => r.lastChestOpened = -1, "lastChestOpened", r => r.lastChestOpened, _ => 0L),
     };
@@ -52,7 +54,9 @@ public sealed class SaveRepairTests : IDisposable
             var untouched = SampleRecords.Distinct();
             damage(untouched);
             var repaired = c.playerData;
-            Assert.Equal((untouched.Rank, untouched.isControlTutorialDone, untouched.StarsList.Count), (repaired.Rank, repaired.isControlTutorialDone, repaired.StarsList.Count));
+            Assert.Equal(
+                (untouched.Rank, untouched.isControlTutorialDone, untouched.StarsList.Count, untouched.StarsListDesert.Count),
+                (repaired.Rank, repaired.isControlTutorialDone, repaired.StarsList.Count, repaired.StarsListDesert.Count));
         });
 
         var warning = Assert.Single(scope.Log.Messages(LogLevel.Warning));
@@ -68,6 +72,7 @@ public sealed class SaveRepairTests : IDisposable
         (record.PlayerGold, record.PlayerCash, record.xpoints) = (int.MaxValue, 0, int.MaxValue);
         (record.currentSelectLevel_pro, record.LastUnlockedLevel_pro) = (MConstants.MAX_LEVELS + 1, MConstants.MAX_LEVELS + 1);
         record.CarsList[0].Speed = 0f;
+        record.StarsListDesert[1] = SaveRepair.MaxStars;
         scope.WriteSaveFile(SaveCodec.Encode(record));
 
         SaveTestScope.RunSession(SaveTestScope.ContentDefaults, c => Assert.Equivalent(record, c.playerData, strict: true));

@@ -14,6 +14,7 @@ using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Battle.Tutorial;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Effects;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
@@ -123,7 +124,10 @@ internal sealed class TestBattle : IDisposable
 
     public string Clock => Parts.Timer.counterText!.Value;
 
-    public string DefeatReason => Hud.defeatReasonText!.Value;
+    /// <summary>The reason the HUD wrote, whole even while the result screen is still typing it out.</summary>
+    public string DefeatReason => Hud.defeatReasonText!.GetComponent<UITextTypeWriter>() is { IsTyping: true, story: { } typing }
+        ? typing
+        : Hud.defeatReasonText.Value;
 
     public bool ResultShown => Hud.gameOverMenu!.ActiveSelf;
 

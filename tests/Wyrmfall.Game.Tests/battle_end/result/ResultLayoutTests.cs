@@ -11,10 +11,9 @@ namespace Wyrmfall.Game.Tests.BattleEnd.Result;
 [Collection("World")]
 public sealed class ResultLayoutTests
 {
-    private static readonly string[] Shared =
-    [
-        "Star1", "Star2", "Star3", "GoldRow/Coin", "GoldRow/Label", "GoldRow/goldReward",
-    ];
+    private static readonly string[] Shared = ["GoldRow/Coin", "GoldRow/Label", "GoldRow/goldReward"];
+
+    private static readonly string[] Stars = ["Star1", "Star2", "Star3", "StarRule"];
 
     public static TheoryData<int, int, Modes, bool> Screens()
     {
@@ -42,9 +41,10 @@ public sealed class ResultLayoutTests
         string[] outcome = won
             ? ["WinUI/Title", "WinUI/WinButton/Menu", "WinUI/WinButton/Retry", "WinUI/WinButton/NextLevel"]
             : ["FailUI/Title", "FailUI/DefeatReason", "FailUI/looseButton/Menu", "FailUI/looseButton/Retry"];
+        // Each case shows everything it can: the endless best and a campaign level's stars are beaten.
         string[] extra = mode == Modes.FREE
-            ? ["bestTimeObject/DragonsLabel", "bestTimeObject/currentTime", "bestTimeObject/BestLabel", "bestTimeObject/bestTime"]
-            : won ? [] : ["FailUI/looseButton/skipButton"];
+            ? ["bestTimeObject/DragonsLabel", "bestTimeObject/currentTime", "bestTimeObject/BestLabel", "bestTimeObject/bestTime", "NewBest"]
+            : won ? [.. Stars, "NewBest"] : [.. Stars, "FailUI/looseButton/skipButton"];
         var panel = Widget(battle.Root, "GameOverMenu/Panel");
         var panelRect = battle.World.Ui.ScreenRectOf(panel.GetComponent<UiRect>()!);
         float unit = MathF.Sqrt(width / 1280f * (height / 720f));
@@ -81,6 +81,7 @@ public sealed class ResultLayoutTests
         Assert.All(new[] { screen.SkipUI!, screen.RateUsUI!, screen.AlertViewForAd!, screen.skipButton!, screen.bestTimeObject! }, o => Assert.False(o.ActiveSelf));
         Assert.Same(battle.Hud.CrossAir!.GameObject, screen.CrossAir);
         Assert.Equal(ResultScreen.StarCount, screen.starsList.Length);
+        Assert.False(screen.newBestObject!.ActiveSelf);
         Assert.Equal(2, screen.starsSpriteList.Length);
         Assert.NotSame(screen.starsSpriteList[0], screen.starsSpriteList[1]);
     }

@@ -86,23 +86,23 @@ public sealed class ResultNavigationTests
     }
 
     [Theory]
-    [InlineData(Modes.CASTLE, 4, 9, 10, 5, true, false)]
-    [InlineData(Modes.CASTLE, 4, 4, 5, 5, true, false)]
-    [InlineData(Modes.DESERT, 4, 9, 10, 5, true, false)]
-    [InlineData(Modes.DESERT, 24, 24, 25, 25, false, true)]
-    public void The_skip_costs_500_gold_and_raises_both_counters_of_the_campaign(
-        Modes mode, int level, int unlocked, int unlockedAfter, int selectedAfter, bool garage, bool modeScreen)
+    [InlineData(Modes.CASTLE, 4, 5, 5, true, false)]
+    [InlineData(Modes.DESERT, 12, 13, 13, true, false)]
+    [InlineData(Modes.DESERT, 24, 25, 25, true, false)]
+    [InlineData(Modes.CASTLE, 25, 26, 26, false, true)]
+    public void The_skip_costs_500_gold_and_unlocks_the_level_after_the_one_lost_as_a_win_would(
+        Modes mode, int level, int unlockedAfter, int selectedAfter, bool garage, bool modeScreen)
     {
         using var battle = TestBattle.WithResultScreen(mode, level);
         var record = battle.Record;
         record.PlayerGold = 500;
         if (mode == Modes.CASTLE)
         {
-            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (unlocked, level);
+            (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (level, level);
         }
         else
         {
-            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = (unlocked, level);
+            (record.LastUnlockedLevel_Kid, record.currentSelectLevel_kids) = (level, level);
         }
 
         battle.Open(won: false);
@@ -114,7 +114,11 @@ public sealed class ResultNavigationTests
         var counters = mode == Modes.CASTLE
             ? (saved.LastUnlockedLevel_pro, saved.currentSelectLevel_pro)
             : (saved.LastUnlockedLevel_Kid, saved.currentSelectLevel_kids);
+        var other = mode == Modes.CASTLE
+            ? (saved.LastUnlockedLevel_Kid, saved.currentSelectLevel_kids)
+            : (saved.LastUnlockedLevel_pro, saved.currentSelectLevel_pro);
         Assert.Equal((unlockedAfter, selectedAfter), counters);
+        Assert.Equal((1, 1), other);
         Assert.Equal(0, saved.PlayerGold);
         Assert.Equal(selectedAfter, MConstants.CurrentLevelNumber_pro);
         Assert.False(battle.Screen.SkipUI.ActiveSelf);
@@ -122,6 +126,31 @@ public sealed class ResultNavigationTests
         Assert.Equal((garage, modeScreen, mode == Modes.DESERT, mode == Modes.CASTLE), Flags);
         battle.Step(BackgroundLoadFrames);
         Assert.Equal(SceneNames.FrontEnd, battle.World.Scenes.ActiveScene!.Name);
+    }
+
+    /// <summary>A level won before and lost again, a confirmation pressed twice, a purse short of the price.</summary>
+    [Theory]
+    [InlineData(4, 9, 5000, 1)]
+    [InlineData(4, 4, 499, 1)]
+    [InlineData(4, 4, 1200, 2)]
+    public void A_skip_confirmed_without_the_offer_standing_changes_nothing(int level, int unlocked, int gold, int presses)
+    {
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level);
+        var record = battle.Record;
+        (record.PlayerGold, record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (gold, unlocked, level);
+        battle.Open(won: false);
+        var before = battle.Saved();
+
+        for (int i = 0; i < presses; i++)
+        {
+            battle.Screen.skipLevelYesClick();
+        }
+
+        var saved = battle.Saved();
+        int paid = presses > 1 ? 500 : 0;
+        Assert.Equal(gold - paid, saved.PlayerGold);
+        Assert.Equal(presses > 1 ? (unlocked + 1, level + 1) : (unlocked, level), (saved.LastUnlockedLevel_pro, saved.currentSelectLevel_pro));
+        Assert.Equal(before.StarsList, saved.StarsList);
     }
 
     [Fact]

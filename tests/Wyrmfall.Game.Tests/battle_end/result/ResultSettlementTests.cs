@@ -132,23 +132,43 @@ public sealed class ResultSettlementTests
 
         Assert.True(battle.Root.ActiveSelf, "running out of rockets without a revive opens the result screen");
         Assert.False(battle.Hud.CrossAir!.GameObject.ActiveSelf);
-        Assert.Equal(HudMenuManager.OutOfRocketsReason, battle.Hud.defeatReasonText!.Value);
+        Assert.StartsWith(battle.Hud.defeatReasonText!.Value, HudMenuManager.OutOfRocketsReason, StringComparison.Ordinal);
+        battle.StepSeconds(HudMenuManager.OutOfRocketsReason.Length * 0.07f);
+        Assert.Equal(HudMenuManager.OutOfRocketsReason, battle.Hud.defeatReasonText.Value);
         Assert.Same(battle.Screen.FailUI, FailContentOf(battle.Hud.defeatReasonText.GameObject));
         Assert.Empty(battle.Log.Messages(LogLevel.Error));
     }
 
-    [Theory]
-    [InlineData(499, false)]
-    [InlineData(500, true)]
-    public void The_skip_is_offered_only_to_a_purse_of_500_gold_before_the_reward(int gold, bool offered)
+    /// <summary>Mode, level played, highest unlocked, purse, won; then whether the skip is offered.</summary>
+    public static TheoryData<Modes, int, int, int, bool, bool> SkipOffers => new()
     {
-        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 2);
-        battle.Record.PlayerGold = gold;
+        { Modes.CASTLE, 4, 4, 500, false, true },
+        { Modes.DESERT, 9, 9, 2000, false, true },
+        { Modes.CASTLE, 4, 4, 499, false, false },
+        { Modes.CASTLE, 4, 9, 5000, false, false },
+        { Modes.DESERT, 2, 7, 5000, false, false },
+        { Modes.CASTLE, 8, 4, 5000, false, false },
+        { Modes.CASTLE, 4, 4, 5000, true, false },
+        { Modes.FREE, 1, 1, 5000, false, false },
+    };
 
-        battle.Open(won: true);
+    /// <summary>
+    /// Only the level the campaign is stuck on can be skipped: a level won before, lost again, offers
+    /// nothing (the skip would unlock a level never played), nor does a win or a purse short of 500.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SkipOffers))]
+    public void The_skip_is_offered_only_after_losing_the_highest_unlocked_level_with_500_gold(
+        Modes mode, int level, int unlocked, int gold, bool won, bool offered)
+    {
+        using var battle = TestBattle.WithResultScreen(mode, level);
+        var record = battle.Record;
+        record.PlayerGold = gold;
+        (record.LastUnlockedLevel_pro, record.LastUnlockedLevel_Kid) = (unlocked, unlocked);
+
+        battle.Open(won);
         battle.StepSeconds(0.6f);
 
-        Assert.True(battle.Record.PlayerGold >= 500);
         Assert.Equal(offered, battle.Screen.skipButton!.ActiveSelf);
     }
 

@@ -59,18 +59,21 @@ public sealed class ResultTimingTests
         Assert.Equal((true, true), (battle.Screen.WinButton.ActiveSelf, battle.Screen.looseButton.ActiveSelf));
     }
 
+    /// <summary>The level played is 4 of the castle; the selected castle level and the desert's level 4 hold other stars.</summary>
     [Fact]
-    public void The_stars_are_drawn_one_by_one_from_the_level_selected_before_the_win()
+    public void The_stars_are_drawn_one_by_one_from_the_level_just_played()
     {
         using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 4);
         var record = battle.Record;
-        (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (4, 4);
+        (record.LastUnlockedLevel_pro, record.currentSelectLevel_pro) = (6, 6);
         record.StarsList[3] = 2;
         record.StarsList[4] = 3;
+        record.StarsList[5] = 3;
+        record.StarsListDesert[3] = 3;
         var earned = battle.Screen.starsSpriteList[0];
         var grey = battle.Screen.starsSpriteList[1];
 
-        battle.Open(won: true);
+        battle.Open(won: false);
         var drawn = new List<Sprite?[]>();
         for (int i = 0; i < 5; i++)
         {
@@ -90,10 +93,9 @@ public sealed class ResultTimingTests
     [Theory]
     [InlineData(26)]
     [InlineData(0)]
-    public void A_level_outside_the_star_list_draws_no_star_and_ends_the_chain(int selected)
+    public void A_level_outside_the_star_list_draws_no_star_and_ends_the_chain(int level)
     {
-        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level: 1);
-        battle.Record.currentSelectLevel_pro = selected;
+        using var battle = TestBattle.WithResultScreen(Modes.CASTLE, level);
 
         battle.Open(won: false);
         battle.StepSeconds(3f);
