@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio.Music;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -23,6 +24,7 @@ public static class FrontEndScene
     {
         PersistentObjects.EnsureCreated();
         SceneryBuilder.FrontEndBackdrop();
+        new GameObject("MenuMusic").AddComponent<MenuMusic>();
         var canvas = UiFactory.Canvas("TitleCanvas");
         var panel = UiFactory.Image(canvas, "Panel", UiFactory.Left, new Vector2(80, 0), new Vector2(460, 560), Ink);
         UiFactory.Text(panel, "Title", "WYRMFALL", UiFactory.Top, new Vector2(0, 36), new Vector2(440, 80), 72, Gold);

@@ -38,7 +38,7 @@ public static class ProcessState
         Frontend.MainMenuManager.FromKidsMode = false;
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
-        AudioListener.Volume = 1f;
+        AudioListener.Reset();
         Audio.SoundPlayer.ResetForTests();
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
