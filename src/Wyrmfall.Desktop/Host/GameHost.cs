@@ -1,3 +1,5 @@
+using Wyrmfall.Desktop.Audio;
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Loading;
@@ -45,6 +47,7 @@ public static class GameHost
             dataFolder = DataFolder.Locate(options.DataDir, Environment.GetEnvironmentVariable);
             RefuseOwnFile("--report", options.ReportPath, dataFolder);
             RefuseOwnFile("--screenshot", options.ScreenshotPath, dataFolder);
+            RefuseOwnFile("--audio-out", options.AudioOutPath, dataFolder);
         }
         catch (LaunchOptionsException e)
         {
@@ -125,6 +128,13 @@ public static class GameHost
             }
         }
 
+        // A recorded run hears everything from the first scene on, so the mixer goes in first.
+        using var recorder = options.AudioOutPath is { } audioOut ? MixRecorder.Open(audioOut, new SoftwareMixer()) : null;
+        if (recorder is not null)
+        {
+            world.Audio.Backend = recorder.Mixer;
+        }
+
         // The content is made on workers from here on, while the window opens.
         loading.Start();
         var unwritten = new UnwrittenOutputs();
@@ -135,9 +145,9 @@ public static class GameHost
             {
                 loading.RunToEnd();
                 TraceIfAsked(loading);
-                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight));
+                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight), recorder);
             }
-            else if (WindowLoop.Run(world, options, loading, unwritten) is { } shown)
+            else if (WindowLoop.Run(world, options, loading, unwritten, recorder) is { } shown)
             {
                 frames = shown;
             }
@@ -155,6 +165,15 @@ public static class GameHost
         if (GameContent.Failure is { } broken)
         {
             return Fail(ExitCode.ContentBroken, broken.Message);
+        }
+
+        if (recorder is not null)
+        {
+            recorder.Finish();
+            if (recorder.Failure is { } lost)
+            {
+                unwritten.Add("--audio-out", recorder.Path, lost);
+            }
         }
 
         if (options.ReportPath is { } reportPath)

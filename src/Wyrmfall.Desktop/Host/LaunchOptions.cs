@@ -39,6 +39,8 @@ public sealed record LaunchOptions
 
     public string? ReportPath { get; init; }
 
+    public string? AudioOutPath { get; init; }
+
     /// <summary>Given, it overrides the saved window size for this run only.</summary>
     public int? Width { get; init; }
 
@@ -62,6 +64,7 @@ public sealed record LaunchOptions
           --data-dir DIR      where the save file and the log live
           --screenshot PATH   write a PNG of the last frame (needs a window)
           --report PATH       write a JSON report of the final state at exit
+          --audio-out PATH    render the game's mixed sound of the run to a WAV file
           --width N           window width in pixels for this run (default: the saved size, 1280)
           --height N          window height in pixels for this run (default: the saved size, 720)
           --fullscreen        start full screen for this run (F11 toggles and is remembered)
@@ -116,6 +119,7 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataDir = FolderPath(flag, Value()) },
                 "--screenshot" => options with { ScreenshotPath = OutputFile.Check(flag, Value(), ".png") },
                 "--report" => options with { ReportPath = OutputFile.Check(flag, Value(), null) },
+                "--audio-out" => options with { AudioOutPath = OutputFile.Check(flag, Value(), ".wav") },
                 "--width" => options with { Width = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--height" => options with { Height = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--fullscreen" => options with { Fullscreen = true },
@@ -133,8 +137,15 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be combined with --headless");
         }
 
+        if (options.AudioOutPath is { } audio && (PathComparer.Equals(audio, options.ReportPath) || PathComparer.Equals(audio, options.ScreenshotPath)))
+        {
+            throw new LaunchOptionsException($"--audio-out: '{audio}' is also the path of another output of the run");
+        }
+
         return options;
     }
+
+    private static StringComparer PathComparer => OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase;
 
     private static string SceneName(string flag, string value, IReadOnlyCollection<string> sceneNames) =>
         sceneNames.Contains(value)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wyrmfall.Desktop.Audio;
 using Wyrmfall.Desktop.Input;
 using Wyrmfall.Desktop.Rendering;
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Input;
@@ -28,7 +29,7 @@ public static class WindowLoop
     private static readonly TimeSpan LoadingFrame = TimeSpan.FromSeconds(1.0 / 30.0);
 
     /// <summary>The number of frames of the game shown, or null when no window could be opened.</summary>
-    public static long? Run(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten)
+    public static long? Run(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -41,7 +42,7 @@ public static class WindowLoop
 
         try
         {
-            return Loop(world, options, loading, unwritten);
+            return Loop(world, options, loading, unwritten, recorder);
         }
         finally
         {
@@ -49,19 +50,30 @@ public static class WindowLoop
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten)
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new WindowSync();
 
         SceneRenderer? renderer = null;
-        RaylibAudioBackend? audio = null;
+        RaylibAudioOutput? audio = null;
+        var mixer = new SoftwareMixer();
         try
         {
             string assets = Path.Combine(AppContext.BaseDirectory, "assets");
             loading.Add("renderer", 180f, LoadThread.Main, () => renderer = new SceneRenderer(assets));
-            loading.Add("sound device", 10f, LoadThread.Main, () => audio = new RaylibAudioBackend());
+
+            // A recorded run's mix goes to its file, in step with the game's clock, not to the device.
+            if (recorder is null)
+            {
+                loading.Add("sound device", 10f, LoadThread.Main, () => audio = new RaylibAudioOutput(mixer));
+            }
+            else
+            {
+                Log.Info($"The sound of this run goes to '{recorder.Path}', not to a sound device.");
+            }
+
             if (Load(loading, assets) is not { } loadingFrames)
             {
                 if (options.ScreenshotPath is { } path)
@@ -81,7 +93,7 @@ public static class WindowLoop
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
-            long frames = Play(world, options, window, renderer, audio, loadingFrames > 0);
+            long frames = Play(world, options, window, renderer, audio is { IsAvailable: true } ? (audio, mixer) : null, recorder, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(world, renderer, shot, unwritten);
@@ -134,13 +146,13 @@ public static class WindowLoop
         return shown;
     }
 
-    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, RaylibAudioBackend? audio, bool loadingShown)
+    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, (RaylibAudioOutput Output, SoftwareMixer Mixer)? device, MixRecorder? recorder, bool loadingShown)
     {
-        // Without an audio device the world keeps its silent backend, so sounds still time out.
-        var silent = world.Audio.Backend;
-        if (audio is { IsAvailable: true })
+        // Without a device or a recording the world keeps its silent backend, so sounds still time out.
+        var before = world.Audio.Backend;
+        if (device is { } played)
         {
-            world.Audio.Backend = audio;
+            world.Audio.Backend = played.Mixer;
         }
 
         // A bot, when one plays, keeps the input to itself; the window still reports its size.
@@ -165,6 +177,8 @@ public static class WindowLoop
             // A fixed step makes a seeded run in a window repeat exactly (for screenshots). The time
             // of the frame before the first is the loading screen's, which is no time of the game's.
             world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : frames == 0 ? 0f : Raylib.GetFrameTime());
+            recorder?.CatchUp(world.Clock.RealtimeSinceStartup);
+            device?.Output.Pump();
             frames++;
 
             // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
@@ -193,7 +207,11 @@ public static class WindowLoop
             }
         }
 
-        world.Audio.Backend = silent;
+        if (device is not null)
+        {
+            world.Audio.Backend = before;
+        }
+
         return frames;
     }
 

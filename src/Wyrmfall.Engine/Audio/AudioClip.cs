@@ -4,6 +4,7 @@ namespace Wyrmfall.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly float[] samples;
+    private readonly string? voiceGroup;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
@@ -33,6 +34,16 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
+
+    /// <summary>How many voices of this clip's group may sound at once; 0 leaves it to the mixer's pool.</summary>
+    public int MaxVoices { get; init; }
+
+    /// <summary>Clips with the same group share one voice limit (the takes of one sound); the name unless set.</summary>
+    public string VoiceGroup
+    {
+        get => voiceGroup ?? Name;
+        init => voiceGroup = value;
+    }
 
     public ReadOnlySpan<float> Samples => samples;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 
@@ -5,13 +6,14 @@ namespace Wyrmfall.Engine.Audio;
 
 /// <summary>
 /// Plays clips from an object. One main voice (Play, Stop, Pause) plus any number of one-shots
-/// that overlap it; the listener volume applies on top. Audio runs in real time, so a paused
-/// game (time scale 0) does not stop a sound. Everything stops when the source is disabled or
-/// its object deactivated or destroyed.
+/// that overlap it; the listener and bus volumes apply on top. A <see cref="Spatial"/> source is
+/// heard from where its object is, frame by frame; a one-shot can also be left at a point. Audio
+/// runs in real time, so a paused game (time scale 0) does not stop a sound. Everything stops
+/// when the source is disabled or its object deactivated or destroyed.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(int Voice, float Scale)> oneShots = [];
+    private readonly List<(int Voice, float Scale, float PitchScale)> oneShots = [];
     private int voice;
     private bool paused;
     private float volume = 1f;
@@ -25,6 +27,14 @@ public sealed class AudioSource : Component
 
     /// <summary>Starts the clip whenever the source becomes active and enabled.</summary>
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>The bus the voices mix into; read when each starts.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>Heard from the object's place (pan, distance, high cut) rather than in the middle of the head.</summary>
+    public bool Spatial { get; set; }
+
+    public Rolloff Rolloff { get; set; } = new(30f, 0.15f);
 
     public float Volume
     {
@@ -68,9 +78,9 @@ public sealed class AudioSource : Component
                 backend.SetPitch(voice, pitch);
             }
 
-            foreach (var (shot, _) in oneShots)
+            foreach (var (shot, _, pitchScale) in oneShots)
             {
-                backend.SetPitch(shot, pitch);
+                backend.SetPitch(shot, pitch * pitchScale);
             }
         }
     }
@@ -92,21 +102,44 @@ public sealed class AudioSource : Component
         StopMain();
         if (Clip is { } clip && Backend is { } backend)
         {
-            voice = backend.Play(clip, EffectiveVolume, pitch, Loop);
+            voice = backend.Play(clip, EffectiveVolume, pitch, Loop, Bus);
+            if (Spatial)
+            {
+                GameObject.World?.Audio.Place(voice, Transform, Transform.Position, Rolloff);
+            }
         }
     }
 
-    /// <summary>Plays a clip once over whatever is playing, at this source's volume times the scale.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!CanSound("PlayOneShot") || Backend is not { } backend)
-        {
-            return;
-        }
+    /// <summary>
+    /// Plays a clip once over whatever is playing, at this source's volume and pitch times the
+    /// scales; from the object's place when the source is spatial. Returns the voice, 0 when none.
+    /// </summary>
+    public int PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitchScale = 1f) =>
+        StartOneShot(clip, volumeScale, pitchScale, Spatial ? Transform : null, Transform.Position, Spatial);
 
-        float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
-        oneShots.Add((backend.Play(clip, EffectiveVolume * scale, pitch, false), scale));
+    /// <summary>Plays a clip once, heard from a fixed point in the world.</summary>
+    public int PlayOneShotAt(AudioClip clip, Vector3 point, float volumeScale = 1f, float pitchScale = 1f) =>
+        StartOneShot(clip, volumeScale, pitchScale, null, point, true);
+
+    /// <summary>Plays a clip once, heard from wherever the emitter goes while it plays.</summary>
+    public int PlayOneShotFrom(AudioClip clip, Transform emitter, float volumeScale = 1f, float pitchScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(emitter);
+        return StartOneShot(clip, volumeScale, pitchScale, emitter, emitter.Position, true);
+    }
+
+    /// <summary>Fades out one of this source's one-shots.</summary>
+    public void StopOneShot(int shot)
+    {
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            if (oneShots[i].Voice == shot)
+            {
+                Backend?.Stop(shot);
+                oneShots.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Stops the main clip and the one-shots.</summary>
@@ -115,7 +148,7 @@ public sealed class AudioSource : Component
         StopMain();
         if (Backend is { } backend)
         {
-            foreach (var (shot, _) in oneShots)
+            foreach (var (shot, _, _) in oneShots)
             {
                 backend.Stop(shot);
             }
@@ -209,9 +242,33 @@ public sealed class AudioSource : Component
             backend.SetVolume(voice, EffectiveVolume);
         }
 
-        foreach (var (shot, scale) in oneShots)
+        foreach (var (shot, scale, _) in oneShots)
         {
             backend.SetVolume(shot, EffectiveVolume * scale);
         }
+    }
+
+    private int StartOneShot(AudioClip clip, float volumeScale, float pitchScale, Transform? follow, Vector3 point, bool placed)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!(pitchScale > 0f) || float.IsInfinity(pitchScale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(pitchScale), pitchScale, "Pitch must be positive.");
+        }
+
+        if (!CanSound("PlayOneShot") || Backend is not { } backend)
+        {
+            return 0;
+        }
+
+        float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
+        int shot = backend.Play(clip, EffectiveVolume * scale, pitch * pitchScale, false, Bus);
+        oneShots.Add((shot, scale, pitchScale));
+        if (placed)
+        {
+            GameObject.World?.Audio.Place(shot, follow, point, Rolloff);
+        }
+
+        return shot;
     }
 }

@@ -1,15 +1,21 @@
+using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Engine.Audio;
 
 /// <summary>
-/// Keeps audio sources in step with the backend: the listener volume, finished voices, looping.
-/// The host swaps in its device backend at start-up; without one every sound is silent but keeps
-/// its timing.
+/// Keeps audio sources in step with the backend: the listener's and the buses' volumes, finished
+/// voices, and where each placed voice is heard from the main camera, every frame while it plays.
+/// The host swaps in its mixer at start-up; without one every sound is silent but keeps its timing.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    private static readonly AudioBus[] Buses = Enum.GetValues<AudioBus>();
+
     private readonly List<AudioSource> sources = [];
+    private readonly List<SpatialVoice> placed = [];
+    private readonly float[] appliedBusVolumes = new float[Buses.Length];
     private IAudioBackend backend;
     private float appliedListenerVolume = float.NaN;
 
@@ -17,6 +23,7 @@ public sealed class AudioSystem : IDisposable
     {
         World = world;
         backend = new SilentAudioBackend(() => world.Clock.RealtimeSinceStartup);
+        Array.Fill(appliedBusVolumes, float.NaN);
     }
 
     public World World { get; }
@@ -34,8 +41,11 @@ public sealed class AudioSystem : IDisposable
             }
 
             StopAll();
+            placed.Clear();
             backend = value;
             appliedListenerVolume = float.NaN;
+            Array.Fill(appliedBusVolumes, float.NaN);
+            ApplyVolumes();
         }
     }
 
@@ -43,6 +53,7 @@ public sealed class AudioSystem : IDisposable
     {
         StopAll();
         sources.Clear();
+        placed.Clear();
     }
 
     internal void Register(AudioSource source)
@@ -55,7 +66,46 @@ public sealed class AudioSystem : IDisposable
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
 
+    /// <summary>Places a voice now and keeps it placed while it plays.</summary>
+    internal void Place(int voice, Transform? follow, Vector3 point, Rolloff rolloff)
+    {
+        var spatial = new SpatialVoice(voice, follow, point, rolloff);
+        if (Camera.Main is { } camera)
+        {
+            backend.SetPlacement(voice, PlacementFor(spatial, camera.Transform));
+        }
+
+        placed.Add(spatial);
+    }
+
     internal void Update()
+    {
+        ApplyVolumes();
+        backend.Update();
+        for (int i = 0; i < sources.Count; i++)
+        {
+            sources[i].Refresh(backend);
+        }
+
+        var listener = Camera.Main?.Transform;
+        for (int i = placed.Count - 1; i >= 0; i--)
+        {
+            var spatial = placed[i];
+            if (!backend.IsPlaying(spatial.Voice))
+            {
+                placed[i] = placed[^1];
+                placed.RemoveAt(placed.Count - 1);
+                continue;
+            }
+
+            backend.SetPlacement(spatial.Voice, listener is null ? VoicePlacement.Centre : PlacementFor(spatial, listener));
+        }
+    }
+
+    private static VoicePlacement PlacementFor(SpatialVoice spatial, Transform listener) =>
+        Spatializer.Place(listener.Position, listener.Right, spatial.Position, spatial.Rolloff);
+
+    private void ApplyVolumes()
     {
         if (AudioListener.Output != appliedListenerVolume)
         {
@@ -63,10 +113,14 @@ public sealed class AudioSystem : IDisposable
             backend.SetMasterVolume(appliedListenerVolume);
         }
 
-        backend.Update();
-        for (int i = 0; i < sources.Count; i++)
+        for (int b = 0; b < Buses.Length; b++)
         {
-            sources[i].Refresh(backend);
+            float volume = AudioListener.BusVolume(Buses[b]);
+            if (volume != appliedBusVolumes[b])
+            {
+                appliedBusVolumes[b] = volume;
+                backend.SetBusVolume(Buses[b], volume);
+            }
         }
     }
 

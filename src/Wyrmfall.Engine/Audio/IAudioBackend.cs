@@ -1,20 +1,21 @@
 namespace Wyrmfall.Engine.Audio;
 
 /// <summary>
-/// What plays sounds: the host's audio device, or <see cref="SilentAudioBackend"/>. A voice is one
-/// playing instance of a clip, named by a positive id that the backend hands out. Volumes are 0
-/// to 1 and pitch is a positive speed factor.
+/// What plays sounds: <see cref="SoftwareMixer"/> (which the host sends to the device or a file),
+/// or <see cref="SilentAudioBackend"/>. A voice is one playing instance of a clip, named by a
+/// positive id that the backend hands out. Volumes are 0 to 1 and pitch is a positive speed factor.
+/// Starts, stops, pauses and volume changes are short fades, never jumps.
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Whether sound actually reaches a device.</summary>
+    /// <summary>Whether sound actually goes somewhere (a device or a file).</summary>
     bool IsAvailable { get; }
 
     /// <summary>Prepares a clip; loading the same clip again does nothing.</summary>
     void Load(AudioClip clip);
 
-    /// <summary>Starts a new voice of the clip (loading it first if needed).</summary>
-    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    /// <summary>Starts a new voice of the clip on a bus; a clip at its voice limit gives up its oldest voice.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus);
 
     void Stop(int voice);
 
@@ -26,12 +27,17 @@ public interface IAudioBackend
 
     void SetPitch(int voice, float pitch);
 
-    /// <summary>True while the voice plays or is paused; false once it has ended or was stopped.</summary>
+    /// <summary>Distance gain, pan and high cut; the first one set after a start applies at once.</summary>
+    void SetPlacement(int voice, VoicePlacement placement);
+
+    /// <summary>True while the voice plays or is paused; false once it has ended, was stopped or was taken for another.</summary>
     bool IsPlaying(int voice);
 
     /// <summary>The listener volume, applied on top of every voice.</summary>
     void SetMasterVolume(float volume);
 
-    /// <summary>Called once per frame: ends finished voices and restarts looping ones if needed.</summary>
+    void SetBusVolume(AudioBus bus, float volume);
+
+    /// <summary>Called once per frame.</summary>
     void Update();
 }

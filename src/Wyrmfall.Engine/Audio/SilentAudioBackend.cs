@@ -20,7 +20,7 @@ public sealed class SilentAudioBackend(Func<double> realTime) : IAudioBackend
     {
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus)
     {
         int id = nextVoice++;
         voices[id] = new Voice(clip.Length, loop, pitch, 0.0, realTime(), false);
@@ -74,7 +74,15 @@ public sealed class SilentAudioBackend(Func<double> realTime) : IAudioBackend
         return true;
     }
 
+    public void SetPlacement(int voice, VoicePlacement placement)
+    {
+    }
+
     public void SetMasterVolume(float volume) => MasterVolume = volume;
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+    }
 
     public void Update()
     {

@@ -1,28 +1,31 @@
+using Wyrmfall.Engine.Audio;
+
 namespace Wyrmfall.Game.Audio;
 
-/// <summary>Finishing touches shared by every synthesized sound: level, fades and seamless loops.</summary>
+/// <summary>Finishing touches shared by every synthesized sound: loudness, fades and seamless loops.</summary>
 internal static class SampleTools
 {
-    /// <summary>Loudest sample of a finished clip, a little under full scale.</summary>
-    public const float Peak = 0.89f;
-
     public static float[] Allocate(float seconds, int sampleRate) => new float[(int)(seconds * sampleRate)];
 
-    /// <summary>Scales the samples so the loudest reaches <paramref name="peak"/>.</summary>
-    public static void Normalise(float[] samples, float peak)
+    /// <summary>
+    /// Scales the samples to an integrated loudness, unless that would take their loudest sample
+    /// past <paramref name="peak"/>; then the peak decides, and the clip comes out quieter.
+    /// </summary>
+    public static void SetLoudness(float[] samples, int sampleRate, float lufs, float peak)
     {
+        double now = LoudnessMeter.Integrated(samples, sampleRate, 1);
         float loudest = 0f;
         foreach (float s in samples)
         {
             loudest = Math.Max(loudest, Math.Abs(s));
         }
 
-        if (loudest <= 0f)
+        if (loudest <= 0f || double.IsNegativeInfinity(now))
         {
             return;
         }
 
-        float gain = peak / loudest;
+        float gain = Math.Min((float)Math.Pow(10.0, (lufs - now) / 20.0), peak / loudest);
         for (int i = 0; i < samples.Length; i++)
         {
             samples[i] *= gain;

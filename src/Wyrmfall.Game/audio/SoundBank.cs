@@ -1,13 +1,14 @@
 using Wyrmfall.Engine.Audio;
+using Wyrmfall.Game.Audio.Music;
 
 namespace Wyrmfall.Game.Audio;
 
 /// <summary>
-/// The game's sounds, each synthesized the first time it is asked for and kept for the process.
-/// Every clip is levelled to the same peak and faded at its ends; the loops instead run seamlessly
-/// from their last sample into their first. Safe from any thread: start-up synthesizes a scene's
-/// sounds on workers, and asking for one that is still being made waits for it instead of making
-/// a second copy.
+/// The game's sounds, each synthesized (all its takes) the first time it is asked for and kept for
+/// the process. Every clip is brought to its loudness in <see cref="SoundMix"/>; one-shots are
+/// faded at their ends, loops run seamlessly from their last sample into their first. Safe from
+/// any thread: start-up synthesizes a scene's sounds on workers, and asking for one that is still
+/// being made waits for it instead of making a second copy.
 /// </summary>
 public static class SoundBank
 {
@@ -19,16 +20,16 @@ public static class SoundBank
     /// <summary>Fade at the end of a one-shot.</summary>
     public const float FadeOutSeconds = 0.03f;
 
-    /// <summary>Length of the overlap that closes a loop.</summary>
+    /// <summary>Length of the overlap that closes a noise loop.</summary>
     public const float LoopCrossfadeSeconds = 0.3f;
 
-    private static readonly Lazy<AudioClip>[] Clips = CreateSlots();
+    private static readonly Lazy<AudioClip[]>[] Clips = CreateSlots();
 
     /// <summary>What every battle scene plays, besides its own ambience.</summary>
     private static readonly SoundId[] BattleSounds =
     [
         SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
-        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick,
+        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick, SoundId.BattleMusic, SoundId.BattleMusicBuild,
     ];
 
     public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
@@ -50,64 +51,92 @@ public static class SoundBank
     public static AudioClip UiClick => Get(SoundId.UiClick);
 
     /// <summary>Whether the sound is meant to play on a loop.</summary>
-    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze;
+    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze || IsMusic(id);
+
+    public static bool IsMusic(SoundId id) => id is SoundId.MenuTheme or SoundId.BattleMusic or SoundId.BattleMusicBuild;
 
     /// <summary>The background of a battle scene: wind over the desert, a breeze and birds at the castle.</summary>
     public static AudioClip Ambience(string sceneName) => Get(AmbienceOf(sceneName));
 
-    public static AudioClip Get(SoundId id) => Clips[(int)id].Value;
+    /// <summary>The first take of a sound.</summary>
+    public static AudioClip Get(SoundId id) => Clips[(int)id].Value[0];
+
+    /// <summary>Every take of a sound, each from its own seed.</summary>
+    public static IReadOnlyList<AudioClip> Takes(SoundId id) => Clips[(int)id].Value;
 
     /// <summary>The sounds a scene can play, so start-up makes those and no others.</summary>
     public static IReadOnlyList<SoundId> UsedIn(string sceneName) =>
-        sceneName == SceneNames.FrontEnd ? [SoundId.UiClick] : [.. BattleSounds, AmbienceOf(sceneName)];
+        sceneName == SceneNames.FrontEnd ? [SoundId.UiClick, SoundId.MenuTheme] : [.. BattleSounds, AmbienceOf(sceneName)];
 
-    /// <summary>Makes the clip afresh, bypassing the cache.</summary>
-    public static AudioClip Synthesize(SoundId id)
+    /// <summary>Makes a take afresh, bypassing the cache.</summary>
+    public static AudioClip Synthesize(SoundId id, int take = 0)
     {
-        var raw = id switch
-        {
-            SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate),
-            SoundId.Explosion => SoundRecipes.Explosion(SampleRate),
-            SoundId.FireBreath => SoundRecipes.FireBreath(SampleRate),
-            SoundId.DragonScreech => SoundRecipes.DragonScreech(SampleRate),
-            SoundId.WingBeat => SoundRecipes.WingBeat(SampleRate),
-            SoundId.FlyBy => SoundRecipes.FlyBy(SampleRate),
-            SoundId.BombWhistle => SoundRecipes.BombWhistle(SampleRate),
-            SoundId.BombImpact => SoundRecipes.BombImpact(SampleRate),
-            SoundId.UiClick => SoundRecipes.UiClick(SampleRate),
-            SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
-            SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),
-            _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
-        };
-
+        var raw = Recipe(id, take);
         float[] samples;
-        if (IsLoop(id))
+        if (IsMusic(id))
+        {
+            samples = raw;
+        }
+        else if (IsLoop(id))
         {
             samples = SampleTools.Loop(raw, SampleRate, LoopCrossfadeSeconds);
-            SampleTools.Normalise(samples, SampleTools.Peak);
         }
         else
         {
             SampleTools.FadeEnds(raw, SampleRate, FadeInSeconds, FadeOutSeconds);
-            SampleTools.Normalise(raw, SampleTools.Peak);
             samples = raw;
         }
 
-        return new AudioClip(id.ToString(), samples, SampleRate);
+        SampleTools.SetLoudness(samples, SampleRate, SoundMix.LoudnessTarget(id), SoundMix.ClipPeak);
+        return new AudioClip(take == 0 ? id.ToString() : $"{id} {take + 1}", samples, SampleRate)
+        {
+            MaxVoices = SoundMix.VoiceLimit(id),
+            VoiceGroup = id.ToString(),
+        };
     }
+
+    private static float[] Recipe(SoundId id, int take) => id switch
+    {
+        SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate, take),
+        SoundId.Explosion => SoundRecipes.Explosion(SampleRate, take),
+        SoundId.FireBreath => SoundRecipes.FireBreath(SampleRate),
+        SoundId.DragonScreech => SoundRecipes.DragonScreech(SampleRate, take),
+        SoundId.WingBeat => SoundRecipes.WingBeat(SampleRate, take),
+        SoundId.FlyBy => SoundRecipes.FlyBy(SampleRate, take),
+        SoundId.BombWhistle => SoundRecipes.BombWhistle(SampleRate, take),
+        SoundId.BombImpact => SoundRecipes.BombImpact(SampleRate, take),
+        SoundId.UiClick => SoundRecipes.UiClick(SampleRate, take),
+        SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
+        SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),
+        SoundId.MenuTheme => Scores.MenuTheme(SampleRate),
+        SoundId.BattleMusic => Scores.BattleLoop(SampleRate),
+        SoundId.BattleMusicBuild => Scores.BattleBuild(SampleRate),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
+    };
 
     private static SoundId AmbienceOf(string sceneName) =>
         sceneName == SceneNames.Terrain ? SoundId.DesertWind : SoundId.CastleBreeze;
 
-    private static Lazy<AudioClip>[] CreateSlots()
+    private static Lazy<AudioClip[]>[] CreateSlots()
     {
-        var slots = new Lazy<AudioClip>[Enum.GetValues<SoundId>().Length];
+        var slots = new Lazy<AudioClip[]>[Enum.GetValues<SoundId>().Length];
         for (int i = 0; i < slots.Length; i++)
         {
             var id = (SoundId)i;
-            slots[i] = new Lazy<AudioClip>(() => Synthesize(id), LazyThreadSafetyMode.ExecutionAndPublication);
+            slots[i] = new Lazy<AudioClip[]>(() => MakeTakes(id), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         return slots;
+    }
+
+    private static AudioClip[] MakeTakes(SoundId id)
+    {
+        var takes = new AudioClip[SoundMix.Takes(id)];
+        for (int t = 0; t < takes.Length; t++)
+        {
+            takes[t] = Synthesize(id, t);
+        }
+
+        return takes;
     }
 }

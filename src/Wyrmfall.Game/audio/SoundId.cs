@@ -14,4 +14,7 @@ public enum SoundId
     UiClick,
     DesertWind,
     CastleBreeze,
+    MenuTheme,
+    BattleMusic,
+    BattleMusicBuild,
 }

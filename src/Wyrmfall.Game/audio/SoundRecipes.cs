@@ -5,13 +5,19 @@ namespace Wyrmfall.Game.Audio;
 /// <summary>How each sound is made: raw samples before the bank levels, fades and loops them.</summary>
 internal static class SoundRecipes
 {
-    /// <summary>A whoosh that falls away from the launcher, over a crackle of ignition and a thump.</summary>
-    public static float[] RocketLaunch(int rate)
+
+    /// <summary>
+    /// The launch: a thump and a crackle of ignition, a rumbling body of exhaust, and a whoosh that
+    /// swells and falls away as the rocket leaves.
+    /// </summary>
+    public static float[] RocketLaunch(int rate, int take)
     {
-        var s = SampleTools.Allocate(1.3f, rate);
-        var noise = new XorShiftRandom(101);
-        var sparks = new XorShiftRandom(102);
+        var s = SampleTools.Allocate(1.5f, rate);
+        var noise = new XorShiftRandom((uint)(101 + (take * 1000)));
+        var sparks = new XorShiftRandom((uint)(102 + (take * 1000)));
+        float v = Variation(take);
         var whoosh = new StateVariableFilter();
+        var exhaust = new StateVariableFilter();
         var crackleTone = new StateVariableFilter();
         float thumpPhase = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -19,29 +25,35 @@ internal static class SoundRecipes
             float t = i / (float)rate;
             float n = noise.NextSigned();
 
-            // The exhaust note drops as the rocket leaves.
-            whoosh.Process(n, 600f + (2600f * MathF.Exp(-t * 3f)), 0.7f, rate);
-            float body = whoosh.Band * Attack(t, 0.03f) * MathF.Exp(-t * 2.2f);
+            // The whoosh's band rises as the motor catches, then drops as the rocket leaves.
+            float sweep = 700f + (2400f * (1f - MathF.Exp(-t * 14f)) * MathF.Exp(-t * 2.2f));
+            whoosh.Process(n, sweep * v, 0.9f, rate);
+            float air = whoosh.Band * 1.3f * Attack(t, 0.08f) * MathF.Exp(-t * 2f);
+
+            exhaust.Process(n, 260f * v, 1.1f, rate);
+            float body = exhaust.Band * 4.5f * Attack(t, 0.02f) * MathF.Exp(-t * 2f);
 
             float spark = sparks.NextSigned();
             float crackle = spark > 0.93f ? noise.NextSigned() : 0f;
             crackleTone.Process(crackle, 3000f, 1f, rate);
-            float ignition = crackleTone.Band * 2.5f * MathF.Exp(-t * 9f);
+            float ignition = crackleTone.Band * 1.2f * MathF.Exp(-t * 10f);
 
-            thumpPhase += MathF.Tau * (70f - (30f * t)) / rate;
-            float thump = MathF.Sin(thumpPhase) * MathF.Exp(-t * 18f);
-            s[i] = body + ignition + (0.8f * thump);
+            thumpPhase += MathF.Tau * ((110f * v) - (50f * t)) / rate;
+            float thump = MathF.Sin(thumpPhase) * MathF.Exp(-t * 16f);
+            s[i] = air + body + ignition + (0.7f * thump);
         }
 
         return s;
     }
 
-    /// <summary>A falling low boom with a body of rumbling noise and a crackling tail.</summary>
-    public static float[] Explosion(int rate)
+    /// <summary>A falling boom with a body of rumbling noise, a punch in the low mids and a crackling tail.</summary>
+    public static float[] Explosion(int rate, int take)
     {
         var s = SampleTools.Allocate(2.6f, rate);
-        var noise = new XorShiftRandom(201);
+        var noise = new XorShiftRandom((uint)(201 + (take * 1000)));
+        float v = Variation(take);
         var rumble = new StateVariableFilter();
+        var punch = new StateVariableFilter();
         var debris = new StateVariableFilter();
         var distance = new OnePoleLowPass();
         float phase = 0f;
@@ -49,14 +61,18 @@ internal static class SoundRecipes
         {
             float t = i / (float)rate;
             float n = noise.NextSigned();
-            phase += MathF.Tau * (30f + (55f * MathF.Exp(-t * 4f))) / rate;
-            float boom = MathF.Sin(phase) * MathF.Exp(-t * 2.6f);
-            rumble.Process(n, 90f + (500f * MathF.Exp(-t * 3f)), 1.2f, rate);
-            float body = rumble.Low * 1.6f * MathF.Exp(-t * 1.6f);
+            phase += MathF.Tau * ((45f + (70f * MathF.Exp(-t * 4f))) * v) / rate;
+
+            // Driven a little, so the boom carries harmonics into the range small speakers play.
+            float boom = MathF.Tanh(1.8f * MathF.Sin(phase)) * MathF.Exp(-t * 2.6f);
+            rumble.Process(n, (110f + (500f * MathF.Exp(-t * 3f))) * v, 1.2f, rate);
+            float body = rumble.Low * 1.4f * MathF.Exp(-t * 1.6f);
+            punch.Process(n, 240f * v, 0.7f, rate);
+            float mids = punch.Band * 4f * MathF.Exp(-t * 2.4f);
             float blast = n * MathF.Exp(-t * 40f);
             debris.Process(n > 0.85f || n < -0.85f ? n : 0f, 1400f, 1.4f, rate);
             float crackle = distance.Process(debris.Band, 2500f, rate) * 1.6f * MathF.Exp(-t * 1.4f) * Attack(t, 0.15f);
-            s[i] = SoftClip(boom + body + (0.5f * blast) + crackle);
+            s[i] = SoftClip(boom + body + mids + (0.5f * blast) + crackle);
         }
 
         return s;
@@ -86,50 +102,59 @@ internal static class SoundRecipes
         return s;
     }
 
-    /// <summary>A harsh cry that rises and falls with a fast vibrato, over a breathy rasp.</summary>
-    public static float[] DragonScreech(int rate)
+    /// <summary>A cry that rises and falls with a fast vibrato, through a throat that shapes it, over a breathy rasp.</summary>
+    public static float[] DragonScreech(int rate, int take)
     {
-        var s = SampleTools.Allocate(1.2f, rate);
-        var noise = new XorShiftRandom(401);
+        const float seconds = 1.2f;
+        var s = SampleTools.Allocate(seconds, rate);
+        var noise = new XorShiftRandom((uint)(401 + (take * 1000)));
+        float v = Variation(take);
         var rasp = new StateVariableFilter();
+        var throat = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float u = t / 1.2f;
+            float u = t / seconds;
 
             // Up to a shriek in the first third, then a long sliding fall.
-            float glide = u < 0.3f ? 520f + (380f * (u / 0.3f)) : 900f - (420f * ((u - 0.3f) / 0.7f));
+            float glide = (u < 0.3f ? 520f + (380f * (u / 0.3f)) : 900f - (420f * ((u - 0.3f) / 0.7f))) * v;
             float vibrato = 1f + (0.045f * MathF.Sin(t * MathF.Tau * 7.5f));
             phase += MathF.Tau * glide * vibrato / rate;
             float voice = 0f;
             for (int k = 1; k <= 6; k++)
             {
-                voice += MathF.Sin(phase * k) / k;
+                voice += MathF.Sin(phase * k) / (k * k);
             }
 
             rasp.Process(noise.NextSigned(), glide * 3f, 0.5f, rate);
+            float cry = (voice * 0.8f) + (rasp.Band * 0.35f);
+            throat.Process(cry, 1400f, 1.2f, rate);
             float envelope = Attack(t, 0.06f) * (u < 0.7f ? 1f : 1f - ((u - 0.7f) / 0.3f));
-            s[i] = SoftClip(((voice * 0.8f) + (rasp.Band * 0.6f)) * 1.8f) * envelope;
+            s[i] = SoftClip(((cry * 0.7f) + (throat.Band * 0.6f)) * 0.9f) * envelope;
         }
 
         return s;
     }
 
-    /// <summary>One heavy downstroke: a low thump of air.</summary>
-    public static float[] WingBeat(int rate)
+    /// <summary>One heavy downstroke: a thump of air with a whump in the low mids.</summary>
+    public static float[] WingBeat(int rate, int take)
     {
         var s = SampleTools.Allocate(0.4f, rate);
-        var noise = new XorShiftRandom(501);
+        var noise = new XorShiftRandom((uint)(501 + (take * 1000)));
+        float v = Variation(take);
         var air = new StateVariableFilter();
+        var whump = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            air.Process(noise.NextSigned(), 140f + (260f * MathF.Exp(-t * 12f)), 1.1f, rate);
-            phase += MathF.Tau * 58f / rate;
+            float n = noise.NextSigned();
+            air.Process(n, (140f + (260f * MathF.Exp(-t * 12f))) * v, 1.1f, rate);
+            whump.Process(n, 220f * v, 0.8f, rate);
+            phase += MathF.Tau * 75f * v / rate;
             float envelope = Attack(t, 0.035f) * MathF.Exp(-t * 11f);
-            s[i] = ((air.Low * 2.2f) + (0.6f * MathF.Sin(phase))) * envelope;
+            s[i] = ((air.Low * 2f) + (whump.Band * 1.6f) + (0.5f * MathF.Sin(phase))) * envelope;
         }
 
         return s;
@@ -139,7 +164,7 @@ internal static class SoundRecipes
     /// Something big passing overhead: a droning roar that is loudest, and drops in pitch, as it
     /// goes by (a Doppler shift), its noise opening up as it comes near.
     /// </summary>
-    public static float[] FlyBy(int rate)
+    public static float[] FlyBy(int rate, int take)
     {
         const float seconds = 2.6f;
         const float closest = seconds * 0.45f;
@@ -147,7 +172,7 @@ internal static class SoundRecipes
         const float nearestDistance = 12f;
         const float speedOfSound = 340f;
         var s = SampleTools.Allocate(seconds, rate);
-        var noise = new XorShiftRandom(601);
+        var noise = new XorShiftRandom((uint)(601 + (take * 1000)));
         var air = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -159,7 +184,7 @@ internal static class SoundRecipes
             float doppler = speedOfSound / (speedOfSound - approach);
             float loudness = nearestDistance / distance;
 
-            phase += MathF.Tau * 95f * doppler / rate;
+            phase += MathF.Tau * 95f * Variation(take) * doppler / rate;
             float drone = (MathF.Sin(phase) + (0.5f * MathF.Sin(phase * 2f)) + (0.25f * MathF.Sin(phase * 3f))) * 0.35f;
             air.Process(noise.NextSigned(), (350f + (1500f * loudness)) * doppler, 0.8f, rate);
             s[i] = (drone + (air.Band * 1.5f)) * loudness;
@@ -168,61 +193,69 @@ internal static class SoundRecipes
         return s;
     }
 
-    /// <summary>The whistle of a falling bomb: a tone gliding down and growing louder as it nears.</summary>
-    public static float[] BombWhistle(int rate)
+    /// <summary>
+    /// The whistle of a falling bomb: a tone gliding down and growing louder as it nears, ending at
+    /// the moment it lands (the clip's end is the impact).
+    /// </summary>
+    public static float[] BombWhistle(int rate, int take)
     {
-        const float seconds = 1.8f;
-        var s = SampleTools.Allocate(seconds, rate);
-        var noise = new XorShiftRandom(701);
+        var s = SampleTools.Allocate(WhistleTiming.Seconds, rate);
+        var noise = new XorShiftRandom((uint)(701 + (take * 1000)));
+        float v = Variation(take);
         var wind = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float u = t / seconds;
-            float frequency = 1700f * MathF.Pow(450f / 1700f, u);
+            float u = t / WhistleTiming.Seconds;
+            float frequency = 1900f * v * MathF.Pow(500f / 1900f, u);
             phase += MathF.Tau * frequency * (1f + (0.01f * MathF.Sin(t * MathF.Tau * 6f))) / rate;
             wind.Process(noise.NextSigned(), frequency, 0.3f, rate);
-            float envelope = 0.3f + (0.7f * u);
-            s[i] = ((0.8f * MathF.Sin(phase)) + (0.25f * wind.Band)) * envelope;
+            float envelope = 0.12f + (0.88f * u * u);
+            s[i] = ((0.8f * MathF.Sin(phase)) + (0.3f * wind.Band)) * envelope;
         }
 
         return s;
     }
 
-    /// <summary>A bomb landing: a deep thud, a burst of dirt and falling debris.</summary>
-    public static float[] BombImpact(int rate)
+    /// <summary>A bomb landing: a deep thud with a knock in the low mids, a burst of dirt and falling debris.</summary>
+    public static float[] BombImpact(int rate, int take)
     {
         var s = SampleTools.Allocate(1.4f, rate);
-        var noise = new XorShiftRandom(801);
+        var noise = new XorShiftRandom((uint)(801 + (take * 1000)));
+        float v = Variation(take);
         var dirt = new StateVariableFilter();
+        var knock = new StateVariableFilter();
         var debris = new StateVariableFilter();
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
             float n = noise.NextSigned();
-            phase += MathF.Tau * (28f + (45f * MathF.Exp(-t * 8f))) / rate;
-            float thud = MathF.Sin(phase) * MathF.Exp(-t * 4.5f);
-            dirt.Process(n, 250f + (900f * MathF.Exp(-t * 6f)), 1.3f, rate);
-            float burst = dirt.Low * 1.8f * MathF.Exp(-t * 3.5f);
+            phase += MathF.Tau * ((40f + (60f * MathF.Exp(-t * 8f))) * v) / rate;
+            float thud = MathF.Tanh(1.6f * MathF.Sin(phase)) * MathF.Exp(-t * 4.5f);
+            dirt.Process(n, (250f + (900f * MathF.Exp(-t * 6f))) * v, 1.3f, rate);
+            float burst = dirt.Low * 1.6f * MathF.Exp(-t * 3.5f);
+            knock.Process(n, 300f * v, 0.7f, rate);
+            float mids = knock.Band * 4.5f * MathF.Exp(-t * 4f);
             debris.Process(n > 0.9f ? n : 0f, 1800f, 1.2f, rate);
             float rattle = debris.Band * 2f * MathF.Exp(-t * 2.5f) * Attack(t, 0.1f);
-            s[i] = SoftClip(thud + burst + rattle);
+            s[i] = SoftClip(thud + burst + mids + rattle);
         }
 
         return s;
     }
 
     /// <summary>A short, bright tick for buttons.</summary>
-    public static float[] UiClick(int rate)
+    public static float[] UiClick(int rate, int take)
     {
         var s = SampleTools.Allocate(0.06f, rate);
-        var noise = new XorShiftRandom(901);
+        var noise = new XorShiftRandom((uint)(901 + (take * 1000)));
+        float pitch = 2300f * Variation(take);
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)rate;
-            float tone = MathF.Sin(MathF.Tau * 2300f * t) * MathF.Exp(-t * 90f);
+            float tone = MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-t * 90f);
             float tick = noise.NextSigned() * MathF.Exp(-t * 400f) * 0.5f;
             s[i] = tone + tick;
         }
@@ -300,6 +333,13 @@ internal static class SoundRecipes
         float wave = (0.6f * MathF.Sin(t * MathF.Tau * slow)) + (0.4f * MathF.Sin((t * MathF.Tau * fast) + 1.3f));
         return 0.5f + (0.5f * wave);
     }
+
+    /// <summary>The small change of pitch between takes: the first is the sound as designed, the others a little lower and higher.</summary>
+    private static float Variation(int take) => take switch
+    {
+        0 => 1f,
+        _ => 1f + ((take % 2 == 1 ? -0.04f : 0.04f) * ((take + 1) / 2)),
+    };
 
     /// <summary>A rise from 0 to 1 over the first seconds.</summary>
     private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;

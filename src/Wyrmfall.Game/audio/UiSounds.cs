@@ -2,12 +2,16 @@ using Wyrmfall.Engine.UI;
 
 namespace Wyrmfall.Game.Audio;
 
-/// <summary>The click every button makes.</summary>
+/// <summary>The click every button makes, except those marked to stay silent (the battle's FIRE button, whose launch is its sound).</summary>
 public static class UiSounds
 {
-    public const float ClickVolume = 0.6f;
-
-    private static readonly Action<Button> Click = _ => SoundPlayer.Play(SoundBank.UiClick, ClickVolume);
+    private static readonly Action<Button> Click = button =>
+    {
+        if (button.GetComponent<SilentButton>() is null)
+        {
+            SoundPlayer.PlayUi(SoundId.UiClick);
+        }
+    };
 
     /// <summary>Safe to call again: buttons keep a single click.</summary>
     public static void Install() => Button.AnyClicked = Click;

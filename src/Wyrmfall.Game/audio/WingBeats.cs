@@ -5,8 +5,8 @@ namespace Wyrmfall.Game.Audio;
 
 /// <summary>
 /// The thump of a flying creature's wings, once a beat in game time (so a paused or slowed battle
-/// beats slower or not at all). Only creatures near enough to the camera are heard, so a sky full
-/// of far dragons does not drone.
+/// beats slower or not at all), at the creature's pitch and heard from where it flies. Only
+/// creatures near enough to the camera are heard, so a sky full of far dragons does not drone.
 /// </summary>
 public sealed class WingBeats : Component
 {
@@ -14,7 +14,8 @@ public sealed class WingBeats : Component
     public const float AudibleFalloff = 0.35f;
 
     public float BeatSeconds = 1f;
-    public float Volume = 0.7f;
+    public float Volume = 0.8f;
+    public float Pitch = 1f;
 
     // Half a beat in, so the thump lands on the first downstroke rather than at the top.
     private float phase = 0.5f;
@@ -33,10 +34,9 @@ public sealed class WingBeats : Component
         }
 
         phase -= MathF.Floor(phase);
-        float falloff = SoundPlayer.FalloffAt(Transform.Position);
-        if (falloff >= AudibleFalloff)
+        if (SoundPlayer.FalloffAt(Transform.Position) >= AudibleFalloff)
         {
-            SoundPlayer.Play(SoundBank.WingBeat, Volume * falloff);
+            SoundPlayer.PlayFrom(SoundId.WingBeat, Transform, Volume, Pitch);
         }
     }
 }

@@ -10,8 +10,9 @@ using Wyrmfall.Game.State;
 namespace Wyrmfall.Game.BattleEnd;
 
 /// <summary>
-/// The pause popup: it all but stops the battle and mutes it, then resumes, leaves for the front
-/// end or restarts the level. Leaving or restarting saves nothing and grants nothing.
+/// The pause popup: it all but stops the battle and fades its sounds out (its own buttons still
+/// click), then resumes, leaves for the front end or restarts the level. Leaving or restarting
+/// saves nothing and grants nothing.
 /// </summary>
 public sealed class PauseMenuManager : Component
 {
@@ -22,7 +23,7 @@ public sealed class PauseMenuManager : Component
     {
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
-        RestoreVolume();
+        EndPauseFade();
     }
 
     public void Continue()
@@ -31,13 +32,13 @@ public sealed class PauseMenuManager : Component
         Time.TimeScale = 1f;
         MainMenuManager.isGoToGrage = false;
         SceneManager.LoadScene(SceneNames.FrontEnd);
-        RestoreVolume();
+        EndPauseFade();
         TessanAnalyticsScript.instance?.AddTessanEvent(PauseExitEvent, []);
     }
 
     public void Retry()
     {
-        RestoreVolume();
+        EndPauseFade();
         HudMenuManager.instance?.loading?.SetActive(true);
         Time.TimeScale = 1f;
         if (SceneManager.ActiveScene is { } battle)
@@ -49,15 +50,16 @@ public sealed class PauseMenuManager : Component
     protected override void OnEnable()
     {
         Time.TimeScale = PopupTimeScale;
-        AudioListener.Volume = 0f;
+        AudioListener.GameSoundsPaused = true;
     }
 
-    /// <summary>With sound switched off in the settings the silence is the setting's own value and stays.</summary>
-    private static void RestoreVolume()
+    /// <summary>The game's sounds come back, at the sound setting's own volume.</summary>
+    private static void EndPauseFade()
     {
-        if (PlayerDataController.Instance is { playerData.isSoundOn: true })
+        AudioListener.GameSoundsPaused = false;
+        if (PlayerDataController.Instance is { } owner)
         {
-            AudioListener.Volume = 1f;
+            AudioListener.Volume = owner.playerData.isSoundOn ? 1f : 0f;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio.Music;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Frontend.Backdrop;
 using Wyrmfall.Game.Frontend.Layout;
@@ -18,6 +19,7 @@ public static class FrontEndScene
     {
         PersistentObjects.EnsureCreated();
         MenuBackdrop.Build();
+        new GameObject("MenuMusic").AddComponent<MenuMusic>();
         var menus = UiFactory.Canvas("MenuCanvas");
         var mainMenu = MainMenuScreen.Build(menus);
         var modeMenu = ModeMenuScreen.Build(menus);

@@ -1,10 +1,11 @@
+using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Platform;
 
 namespace Wyrmfall.Game.State;
 
 /// <summary>
-/// What a desktop player sets beside the save's four preferences: the window, the master volume
-/// and the vertical look. Kept in a file of its own, so the save record keeps its shape.
+/// What a desktop player sets beside the save's four preferences: the window, the master and music
+/// volumes and the vertical look. Kept in a file of its own, so the save record keeps its shape.
 /// </summary>
 public sealed record DesktopPreferences
 {
@@ -18,6 +19,9 @@ public sealed record DesktopPreferences
 
     /// <summary>0 to 1, multiplied with the sound switch of the settings.</summary>
     public float MasterVolume { get; init; } = 1f;
+
+    /// <summary>0 to 1, the music's share under the master volume.</summary>
+    public float MusicVolume { get; init; } = AudioListener.DefaultMusicVolume;
 
     /// <summary>Dragging up looks down, as with a flight stick.</summary>
     public bool InvertLook { get; init; }

@@ -17,11 +17,12 @@ public static class DesktopSettings
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>Reads the file (never failing) and applies the master volume.</summary>
+    /// <summary>Reads the file (never failing) and applies the volumes.</summary>
     public static void Load()
     {
         Current = PreferencesFile.Read(FilePath);
         AudioListener.MasterVolume = Current.MasterVolume;
+        AudioListener.MusicVolume = Current.MusicVolume;
     }
 
     /// <summary>Full screen now and at the next start.</summary>
@@ -42,6 +43,12 @@ public static class DesktopSettings
     {
         AudioListener.MasterVolume = volume;
         Change(Current with { MasterVolume = AudioListener.MasterVolume });
+    }
+
+    public static void SetMusicVolume(float volume)
+    {
+        AudioListener.MusicVolume = volume;
+        Change(Current with { MusicVolume = AudioListener.MusicVolume });
     }
 
     /// <summary>Read by the look control when a battle starts; the settings popup also tells a running one.</summary>

@@ -19,6 +19,7 @@ public static class PreferencesFile
     public const string WindowWidthField = "windowWidth";
     public const string WindowHeightField = "windowHeight";
     public const string MasterVolumeField = "masterVolume";
+    public const string MusicVolumeField = "musicVolume";
     public const string InvertLookField = "invertLook";
 
     /// <summary>The file is a hundred bytes; anything this large is not one and is not read.</summary>
@@ -82,6 +83,7 @@ public static class PreferencesFile
                 WindowWidth = WindowSide(root, WindowWidthField, DesktopPreferences.Default.WindowWidth, bad),
                 WindowHeight = WindowSide(root, WindowHeightField, DesktopPreferences.Default.WindowHeight, bad),
                 MasterVolume = Volume(root, MasterVolumeField, DesktopPreferences.Default.MasterVolume, bad),
+                MusicVolume = Volume(root, MusicVolumeField, DesktopPreferences.Default.MusicVolume, bad),
                 InvertLook = Flag(root, InvertLookField, DesktopPreferences.Default.InvertLook, bad),
             };
             if (bad.Count > 0)
@@ -126,6 +128,7 @@ public static class PreferencesFile
             json.WriteNumber(WindowWidthField, preferences.WindowWidth);
             json.WriteNumber(WindowHeightField, preferences.WindowHeight);
             json.WriteNumber(MasterVolumeField, preferences.MasterVolume);
+            json.WriteNumber(MusicVolumeField, preferences.MusicVolume);
             json.WriteBoolean(InvertLookField, preferences.InvertLook);
             json.WriteEndObject();
         }

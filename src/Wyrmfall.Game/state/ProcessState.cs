@@ -38,8 +38,7 @@ public static class ProcessState
         Frontend.MainMenuManager.FromKidsMode = false;
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
-        AudioListener.Volume = 1f;
-        AudioListener.MasterVolume = 1f;
+        AudioListener.Reset();
         QualitySettings.SetQualityLevel(QualitySettings.Highest);
         Engine.Platform.Screen.ResetForTests();
         DesktopSettings.ResetForTests();

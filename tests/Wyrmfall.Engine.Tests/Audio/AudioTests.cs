@@ -167,8 +167,10 @@ public sealed class AudioTests : IDisposable
         var backend = new RecordingAudioBackend();
         world.Audio.Backend = backend;
 
+        // A new backend is told the volume at once, so its first sound is already at the right level.
+        Assert.Equal(1f, backend.MasterVolume);
         AudioListener.Volume = requested;
-        Assert.Null(backend.MasterVolume);
+        Assert.Equal(1f, backend.MasterVolume);
         world.Step(Frame);
 
         Assert.Equal(applied, AudioListener.Volume);

@@ -19,12 +19,18 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public Dictionary<AudioBus, float> BusVolumes { get; } = [];
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus)
     {
         int id = nextVoice++;
-        Voices[id] = new Voice(clip) { Volume = volume, Pitch = pitch, Loop = loop };
+        Voices[id] = new Voice(clip) { Volume = volume, Pitch = pitch, Loop = loop, Bus = bus };
         return id;
     }
+
+    public void SetPlacement(int voice, VoicePlacement placement) => Voices[voice].Placement = placement;
+
+    public void SetBusVolume(AudioBus bus, float volume) => BusVolumes[bus] = volume;
 
     public void Stop(int voice) => Voices[voice].Stopped = true;
 
@@ -53,6 +59,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public float Pitch { get; set; }
 
         public bool Loop { get; set; }
+
+        public AudioBus Bus { get; set; }
+
+        public VoicePlacement? Placement { get; set; }
 
         public bool Paused { get; set; }
 

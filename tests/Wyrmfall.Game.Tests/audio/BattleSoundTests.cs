@@ -107,11 +107,11 @@ public sealed class BattleSoundTests
         scene.Rig.Launcher.Fire();
 
         Assert.Equal(1, backend.Count(SoundBank.RocketLaunch));
-        Assert.Equal(1f, backend.Last(SoundBank.RocketLaunch).Volume);
+        Assert.InRange(backend.Last(SoundBank.RocketLaunch).Volume, 1f - SoundPlayer.VolumeSpread, 1f);
     }
 
     [Fact]
-    public void ABombWhistlesAsItFallsAndThudsWhenItLands()
+    public void A_bomb_whistles_as_it_falls_and_the_whistle_ends_as_it_lands()
     {
         using var battle = TestBattle.WithHud();
         var backend = Listen(battle.World);
@@ -120,9 +120,39 @@ public sealed class BattleSoundTests
 
         Assert.Equal(1, backend.Count(SoundBank.BombWhistle));
         Assert.Equal(0, backend.Count(SoundBank.BombImpact));
+        var whistle = backend.Last(SoundBank.BombWhistle);
 
-        battle.StepSeconds(1.5f);
-        Assert.Equal(1, backend.Count(SoundBank.BombImpact));
+        for (int i = 0; i < 1200 && backend.Count(SoundBank.BombImpact) == 0; i++)
+        {
+            battle.Step();
+        }
+
+        // It neither runs out before the impact nor goes on after it: a short fall has it faded out there.
+        var impact = backend.Last(SoundBank.BombImpact);
+        double whistleEnds = whistle.Started + (whistle.Clip.Length / whistle.Pitch);
+        Assert.True(whistleEnds > impact.Started - 0.1, $"the whistle ends at {whistleEnds:0.00} s, before the bomb lands at {impact.Started:0.00} s");
+        Assert.False(backend.IsPlaying(whistle.Voice), "the whistle goes on after the bomb has landed");
+    }
+
+    [Fact]
+    public void The_fire_button_fires_without_a_click_while_other_buttons_click()
+    {
+        using var battle = TestBattle.WithHud();
+        var backend = Listen(battle.World);
+        UiSounds.Install();
+        battle.Step();
+
+        battle.Input.Click(battle.World.Ui.ScreenCenterOf(battle.Hud.FireButton!));
+        battle.Step(3);
+        Assert.Equal(0, backend.Count(SoundBank.UiClick));
+
+        battle.Input.Tap(Key.Escape);
+        battle.Step();
+        var resume = battle.Hud.pauseGame!.GetComponentsInChildren<Button>()[0];
+        battle.Input.Click(battle.World.Ui.ScreenCenterOf(resume));
+        battle.Step(3);
+        Assert.Equal(1, backend.Count(SoundBank.UiClick));
+        Assert.Equal(Engine.Audio.AudioBus.Ui, backend.Last(SoundBank.UiClick).Bus);
     }
 
     [Fact]

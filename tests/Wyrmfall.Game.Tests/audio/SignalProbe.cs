@@ -45,21 +45,25 @@ internal static class SignalProbe
     }
 
     /// <summary>The share of the span's power below the frequency.</summary>
-    public static float FractionBelow(ReadOnlySpan<float> s, int rate, float hz)
+    public static float FractionBelow(ReadOnlySpan<float> s, int rate, float hz) => FractionBetween(s, rate, 0f, hz);
+
+    /// <summary>The share of the span's power from one frequency up to another.</summary>
+    public static float FractionBetween(ReadOnlySpan<float> s, int rate, float low, float high)
     {
         var power = Power(s);
-        double below = 0;
+        double inside = 0;
         double total = 0;
         for (int k = 1; k < power.Length; k++)
         {
             total += power[k];
-            if (k * rate / (double)Window < hz)
+            double hz = k * rate / (double)Window;
+            if (hz >= low && hz < high)
             {
-                below += power[k];
+                inside += power[k];
             }
         }
 
-        return (float)(below / total);
+        return (float)(inside / total);
     }
 
     /// <summary>The frequency of the strongest bin.</summary>

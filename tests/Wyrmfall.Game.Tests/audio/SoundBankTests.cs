@@ -6,31 +6,38 @@ namespace Wyrmfall.Game.Tests.Audio;
 
 public sealed class SoundBankTests
 {
-    public static TheoryData<SoundId, float, float, float, float> Levels => new()
+    public static TheoryData<SoundId, float, float> Lengths => new()
     {
-        // Sound, shortest and longest seconds, quietest and loudest RMS over the clip.
-        { SoundId.RocketLaunch, 0.8f, 2f, 0.02f, 0.3f },
-        { SoundId.Explosion, 1.5f, 4f, 0.08f, 0.4f },
-        { SoundId.FireBreath, 1.5f, 4f, 0.1f, 0.45f },
-        { SoundId.DragonScreech, 0.6f, 2f, 0.2f, 0.7f },
-        { SoundId.WingBeat, 0.2f, 0.6f, 0.08f, 0.4f },
-        { SoundId.FlyBy, 1.8f, 3.5f, 0.05f, 0.4f },
-        { SoundId.BombWhistle, 1f, 3f, 0.15f, 0.6f },
-        { SoundId.BombImpact, 0.8f, 2f, 0.08f, 0.4f },
-        { SoundId.UiClick, 0.02f, 0.15f, 0.05f, 0.4f },
-        { SoundId.DesertWind, 5f, 12f, 0.08f, 0.4f },
-        { SoundId.CastleBreeze, 5f, 12f, 0.08f, 0.4f },
+        // Sound, shortest and longest seconds.
+        { SoundId.RocketLaunch, 0.8f, 2f },
+        { SoundId.Explosion, 1.5f, 4f },
+        { SoundId.FireBreath, 1.5f, 4f },
+        { SoundId.DragonScreech, 0.6f, 2f },
+        { SoundId.WingBeat, 0.2f, 0.6f },
+        { SoundId.FlyBy, 1.8f, 3.5f },
+        { SoundId.BombWhistle, 4f, 6f },
+        { SoundId.BombImpact, 0.8f, 2f },
+        { SoundId.UiClick, 0.02f, 0.15f },
+        { SoundId.DesertWind, 5f, 12f },
+        { SoundId.CastleBreeze, 5f, 12f },
+        { SoundId.MenuTheme, 15f, 40f },
+        { SoundId.BattleMusic, 10f, 30f },
+        { SoundId.BattleMusicBuild, 10f, 30f },
     };
+
+    public static TheoryData<SoundId> AllSounds => [.. Enum.GetValues<SoundId>()];
 
     public static TheoryData<SoundId> OneShots => Matching(loops: false);
 
     public static TheoryData<SoundId> Loops => Matching(loops: true);
 
+    public static TheoryData<SoundId> NoiseLoops => [.. Enum.GetValues<SoundId>().Where(id => SoundBank.IsLoop(id) && !SoundBank.IsMusic(id))];
+
     [Fact]
-    public void EverySoundHasItsLevelsRow()
+    public void EverySoundHasItsLengthsRow()
     {
         var listed = new HashSet<SoundId>();
-        foreach (var row in Levels)
+        foreach (var row in Lengths)
         {
             listed.Add((SoundId)row[0]);
         }
@@ -39,28 +46,99 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void ClipIsMonoAtTheBankRateWithALevelledPeakAndASensibleLoudness(SoundId id, float shortest, float longest, float quietest, float loudest)
+    [MemberData(nameof(Lengths))]
+    public void Every_take_is_mono_at_the_bank_rate_finite_and_under_the_clip_peak(SoundId id, float shortest, float longest)
     {
-        var clip = SoundBank.Get(id);
-        var samples = clip.Samples;
-
-        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
-        Assert.InRange(clip.Length, shortest, longest);
-        foreach (float s in samples)
+        Assert.Equal(SoundMix.Takes(id), SoundBank.Takes(id).Count);
+        foreach (var clip in SoundBank.Takes(id))
         {
-            Assert.True(float.IsFinite(s), $"{id} has a sample that is not a number");
+            Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+            Assert.InRange(clip.Length, shortest, longest);
+            Assert.All(clip.Samples.ToArray(), s => Assert.True(float.IsFinite(s), $"{clip} has a sample that is not a number"));
+            Assert.InRange(SignalProbe.Peak(clip.Samples), 0.05f, SoundMix.ClipPeak + 1e-4f);
+            Assert.Equal(SoundMix.VoiceLimit(id), clip.MaxVoices);
+            Assert.Equal(id.ToString(), clip.VoiceGroup);
         }
+    }
 
-        Assert.InRange(SignalProbe.Peak(samples), 0.85f, 0.9f);
-        Assert.InRange(SignalProbe.Rms(samples), quietest, loudest);
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Every_take_plays_in_the_mix_at_its_loudness_target(SoundId id)
+    {
+        foreach (var clip in SoundBank.Takes(id))
+        {
+            double measured = MixMeasure.PlayedLoudness(clip);
+            double expected = SoundMix.LoudnessTarget(id) + (20.0 * Math.Log10(Engine.Audio.SoftwareMixer.Headroom));
+            Assert.True(Math.Abs(measured - expected) <= SoundMix.ToleranceLu, $"{clip} plays at {measured:0.00} LUFS, its target is {expected:0.00}");
+        }
+    }
+
+    [Fact]
+    public void The_screech_is_no_longer_the_loudest_sound_and_not_a_square_wave()
+    {
+        double screech = MixMeasure.PlayedLoudness(SoundBank.DragonScreech);
+        Assert.True(screech < MixMeasure.PlayedLoudness(SoundBank.Explosion) - 2.0, "the screech is as loud as a kill");
+        Assert.True(screech < MixMeasure.PlayedLoudness(SoundBank.RocketLaunch), "the screech is louder than the launch");
+
+        // A square wave's peak is its RMS; a voice's is well above it.
+        var samples = SoundBank.DragonScreech.Samples;
+        Assert.True(SignalProbe.Peak(samples) / SignalProbe.Rms(samples) > 2f, $"crest factor {SignalProbe.Peak(samples) / SignalProbe.Rms(samples):0.00}");
+    }
+
+    [Fact]
+    public void The_launch_has_a_body_under_its_whoosh()
+    {
+        const int rate = SoundBank.SampleRate;
+        var launch = SoundBank.RocketLaunch.Samples;
+        Assert.True(SignalProbe.FractionBetween(launch, rate, 80f, 400f) > 0.2f, "the launch has no body");
+        Assert.True(SignalProbe.FractionBetween(launch, rate, 800f, 5000f) > 0.2f, "the launch has no whoosh");
+
+        // The whoosh swells after the ignition before falling away.
+        float start = SignalProbe.Rms(SignalProbe.Seconds(launch, rate, 0.03f, 0.06f));
+        float swell = SignalProbe.Rms(SignalProbe.Seconds(launch, rate, 0.12f, 0.3f));
+        float end = SignalProbe.Rms(SignalProbe.Seconds(launch, rate, 1.1f, 1.4f));
+        Assert.True(swell > end * 3f, $"levels {start}, {swell}, {end}");
+    }
+
+    [Theory]
+    [InlineData(SoundId.Explosion)]
+    [InlineData(SoundId.BombImpact)]
+    [InlineData(SoundId.WingBeat)]
+    public void A_low_sound_carries_enough_of_its_energy_between_150_and_400_hz_for_small_speakers(SoundId id)
+    {
+        foreach (var clip in SoundBank.Takes(id))
+        {
+            float share = SignalProbe.FractionBetween(clip.Samples, SoundBank.SampleRate, 150f, 400f);
+            Assert.True(share > 0.2f, $"{clip} has {share:P0} of its power between 150 and 400 Hz");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void The_takes_of_an_effect_differ_from_each_other(SoundId id)
+    {
+        var takes = SoundBank.Takes(id);
+        for (int a = 0; a < takes.Count; a++)
+        {
+            for (int b = a + 1; b < takes.Count; b++)
+            {
+                Assert.False(takes[a].Samples.SequenceEqual(takes[b].Samples), $"{takes[a]} and {takes[b]} are the same");
+            }
+        }
     }
 
     [Theory]
     [MemberData(nameof(OneShots))]
     public void OneShotFadesInAndOutWithoutAJump(SoundId id)
     {
-        var samples = SoundBank.Get(id).Samples;
+        foreach (var clip in SoundBank.Takes(id))
+        {
+            FadesAtBothEnds(clip.Samples);
+        }
+    }
+
+    private static void FadesAtBothEnds(ReadOnlySpan<float> samples)
+    {
 
         Assert.True(Math.Abs(samples[0]) < 1e-3f, $"starts on {samples[0]}");
         Assert.True(Math.Abs(samples[^1]) < 1e-3f, $"ends on {samples[^1]}");
@@ -69,7 +147,7 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(Loops))]
+    [MemberData(nameof(NoiseLoops))]
     public void LoopRunsFromItsLastSampleIntoItsFirstWithoutASeam(SoundId id)
     {
         var samples = SoundBank.Get(id).Samples;
@@ -94,6 +172,7 @@ public sealed class SoundBankTests
         foreach (var id in Enum.GetValues<SoundId>())
         {
             Assert.Equal(SoundBank.Synthesize(id).Samples.ToArray(), SoundBank.Synthesize(id).Samples.ToArray());
+            Assert.Equal(SoundBank.Takes(id)[^1].Samples.ToArray(), SoundBank.Synthesize(id, SoundMix.Takes(id) - 1).Samples.ToArray());
             Assert.Same(SoundBank.Get(id), SoundBank.Get(id));
         }
 
@@ -104,9 +183,9 @@ public sealed class SoundBankTests
     public void LowSoundsKeepTheirEnergyLow()
     {
         const int rate = SoundBank.SampleRate;
-        Assert.True(SignalProbe.FractionBelow(SoundBank.Explosion.Samples, rate, 300f) > 0.8f, "the explosion lacks its boom");
-        Assert.True(SignalProbe.FractionBelow(SoundBank.WingBeat.Samples, rate, 300f) > 0.8f, "the wing beat is not a thump");
-        Assert.True(SignalProbe.FractionBelow(SoundBank.BombImpact.Samples, rate, 300f) > 0.6f, "the bomb lands without a thud");
+        Assert.True(SignalProbe.FractionBelow(SoundBank.Explosion.Samples, rate, 400f) > 0.7f, "the explosion lacks its boom");
+        Assert.True(SignalProbe.FractionBelow(SoundBank.WingBeat.Samples, rate, 400f) > 0.8f, "the wing beat is not a thump");
+        Assert.True(SignalProbe.FractionBelow(SoundBank.BombImpact.Samples, rate, 400f) > 0.6f, "the bomb lands without a thud");
         Assert.True(SignalProbe.Centroid(SoundBank.FireBreath.Samples, rate) < 1000f, "the fire hisses instead of roaring");
     }
 

@@ -27,23 +27,81 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
-    public void ASoundPlaysOnceAtItsVolumeScaledByItsDistanceFromTheMainCamera()
+    public void A_sound_at_a_point_is_placed_by_its_distance_from_the_main_camera_and_darker_far_off()
     {
         using var world = new World();
         var backend = new CountingAudioBackend();
         world.Audio.Backend = backend;
-
-        SoundPlayer.PlayAt(SoundBank.Explosion, new Vector3(0f, 0f, 500f), 0.8f);
-        Assert.Equal(0.8f, backend.Last(SoundBank.Explosion).Volume, 1e-5f);
-
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, 500f - (SoundPlayer.FullVolumeDistance * 2f));
-        SoundPlayer.PlayAt(SoundBank.Explosion, new Vector3(0f, 0f, 500f), 0.8f);
 
-        Assert.Equal(2, backend.Count(SoundBank.Explosion));
-        Assert.Equal(0.4f, backend.Last(SoundBank.Explosion).Volume, 1e-5f);
+        var point = new Vector3(0f, 0f, 500f);
+        camera.Transform.Position = point - new Vector3(0f, 0f, SoundPlayer.FullVolumeDistance * 2f);
+        int near = SoundPlayer.PlayAt(SoundId.Explosion, point, 0.8f);
+        camera.Transform.Position = point - new Vector3(0f, 0f, SoundPlayer.FullVolumeDistance * 10f);
+        int far = SoundPlayer.PlayAt(SoundId.Explosion, point, 0.8f);
+
+        Assert.Equal(0.5f, backend.PlacementOf(near)!.Value.Gain, 1e-4f);
+        Assert.Equal(SoundPlayer.FarthestVolume, backend.PlacementOf(far)!.Value.Gain, 1e-4f);
+        Assert.True(backend.PlacementOf(far)!.Value.CutoffHz < backend.PlacementOf(near)!.Value.CutoffHz / 2f, "a far blast is as bright as a near one");
+        Assert.InRange(backend.Last(SoundBank.Explosion).Volume, 0.8f * (1f - SoundPlayer.VolumeSpread), 0.8f);
         Assert.False(backend.Last(SoundBank.Explosion).Loop);
+    }
+
+    [Theory]
+    [InlineData(-40f, -1f)]
+    [InlineData(40f, 1f)]
+    [InlineData(0f, 0f)]
+    public void A_dragon_to_the_left_is_heard_on_the_left_and_one_to_the_right_on_the_right(float side, float expectedSign)
+    {
+        using var world = new World();
+        var backend = new CountingAudioBackend();
+        world.Audio.Backend = backend;
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+
+        // The camera turned to face +X: its right is -Z, so "side" is measured along its own right.
+        camera.Transform.Forward = Vector3.UnitX;
+        var dragon = new GameObject("Dragon");
+        dragon.Transform.Position = (Vector3.UnitX * 60f) + (camera.Transform.Right * side);
+        int cry = SoundPlayer.PlayFrom(SoundId.DragonScreech, dragon.Transform);
+
+        float pan = backend.PlacementOf(cry)!.Value.Pan;
+        Assert.Equal(expectedSign, Math.Sign(MathF.Round(pan, 3)));
+        if (expectedSign != 0f)
+        {
+            Assert.InRange(Math.Abs(pan), 0.4f, Spatializer.MaxPan);
+        }
+
+        // It flies across to the other side while it cries: the pan follows it.
+        dragon.Transform.Position = (Vector3.UnitX * 60f) - (camera.Transform.Right * side);
+        world.Step(0.02f);
+        Assert.Equal(-expectedSign, Math.Sign(MathF.Round(backend.PlacementOf(cry)!.Value.Pan, 3)));
+    }
+
+    [Fact]
+    public void Repeats_of_an_effect_vary_in_take_pitch_and_volume_and_a_new_process_repeats_them()
+    {
+        var first = TwelveExplosions();
+        Assert.True(first.Select(p => p.Name).Distinct().Count() > 1, "every play is the same take");
+        Assert.True(first.Select(p => p.Pitch).Distinct().Count() > 6, "every play has the same pitch");
+        Assert.All(first, p => Assert.InRange(p.Pitch, 1f - SoundPlayer.PitchSpread, 1f + SoundPlayer.PitchSpread));
+
+        ProcessState.ResetForTests();
+        Assert.Equal(first, TwelveExplosions());
+    }
+
+    private static List<(string Name, float Pitch, float Volume)> TwelveExplosions()
+    {
+        using var world = new World();
+        var backend = new CountingAudioBackend();
+        world.Audio.Backend = backend;
+        for (int i = 0; i < 12; i++)
+        {
+            SoundPlayer.PlayAt(SoundId.Explosion, Vector3.Zero);
+        }
+
+        return backend.Played.Select(p => (p.Clip.Name, p.Pitch, p.Volume)).ToList();
     }
 
     [Fact]
@@ -51,15 +109,15 @@ public sealed class SoundPlayerTests : IDisposable
     {
         using (var first = new World())
         {
-            SoundPlayer.Play(SoundBank.UiClick);
+            SoundPlayer.PlayUi(SoundId.UiClick);
         }
 
-        SoundPlayer.Play(SoundBank.UiClick);
+        SoundPlayer.PlayUi(SoundId.UiClick);
 
         using var second = new World();
         var backend = new CountingAudioBackend();
         second.Audio.Backend = backend;
-        SoundPlayer.Play(SoundBank.UiClick);
+        SoundPlayer.PlayUi(SoundId.UiClick);
         second.Step(0.1f);
 
         Assert.Equal(1, backend.Count(SoundBank.UiClick));
@@ -93,7 +151,7 @@ public sealed class SoundPlayerTests : IDisposable
         using var world = new World();
         var backend = new CountingAudioBackend();
         world.Audio.Backend = backend;
-        SoundPlayer.Play(SoundBank.UiClick);
+        SoundPlayer.PlayUi(SoundId.UiClick);
 
         AudioListener.Volume = 0f;
         world.Step(0.02f);

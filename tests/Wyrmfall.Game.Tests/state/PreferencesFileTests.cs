@@ -16,6 +16,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
         WindowWidth = 1920,
         WindowHeight = 1080,
         MasterVolume = 0.35f,
+        MusicVolume = 0.2f,
         InvertLook = true,
     };
 
@@ -56,6 +57,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
     [InlineData("\"masterVolume\": \"NaN\"", "masterVolume")]
     [InlineData("\"masterVolume\": -0.5", "masterVolume")]
     [InlineData("\"masterVolume\": 1e300", "masterVolume")]
+    [InlineData("\"musicVolume\": -1", "musicVolume")]
     [InlineData("\"windowWidth\": 100000", "windowWidth")]
     [InlineData("\"windowWidth\": 12", "windowWidth")]
     [InlineData("\"windowHeight\": 720.5", "windowHeight")]
@@ -73,6 +75,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
         var expected = named switch
         {
             "masterVolume" => Chosen with { MasterVolume = DesktopPreferences.Default.MasterVolume },
+            "musicVolume" => Chosen with { MusicVolume = DesktopPreferences.Default.MusicVolume },
             "windowWidth" => Chosen with { WindowWidth = DesktopPreferences.Default.WindowWidth },
             "windowHeight" => Chosen with { WindowHeight = DesktopPreferences.Default.WindowHeight },
             "fullScreen" => Chosen with { FullScreen = DesktopPreferences.Default.FullScreen },
@@ -146,13 +149,14 @@ public sealed class PreferencesFileTests : FreshProcessTest
         DesktopSettings.SetFullScreen(true);
         DesktopSettings.SetWindowSize(1600, 900);
         DesktopSettings.SetInvertLook(true);
-        Assert.Equal((0.25f, true, 1600, 900), (AudioListener.MasterVolume, Screen.FullScreen, Screen.WindowWidth, Screen.WindowHeight));
+        DesktopSettings.SetMusicVolume(0.4f);
+        Assert.Equal((0.25f, 0.4f, true, 1600, 900), (AudioListener.MasterVolume, AudioListener.MusicVolume, Screen.FullScreen, Screen.WindowWidth, Screen.WindowHeight));
 
         DesktopSettings.ResetForTests();
-        AudioListener.MasterVolume = 1f;
+        AudioListener.Reset();
         DesktopSettings.Load();
 
-        Assert.Equal(new DesktopPreferences { FullScreen = true, WindowWidth = 1600, WindowHeight = 900, MasterVolume = 0.25f, InvertLook = true }, DesktopSettings.Current);
-        Assert.Equal(0.25f, AudioListener.MasterVolume);
+        Assert.Equal(new DesktopPreferences { FullScreen = true, WindowWidth = 1600, WindowHeight = 900, MasterVolume = 0.25f, MusicVolume = 0.4f, InvertLook = true }, DesktopSettings.Current);
+        Assert.Equal((0.25f, 0.4f), (AudioListener.MasterVolume, AudioListener.MusicVolume));
     }
 }

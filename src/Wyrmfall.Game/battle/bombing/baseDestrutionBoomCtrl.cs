@@ -25,6 +25,7 @@ public sealed class baseDestrutionBoomCtrl : Component, IRecyclable
     public float LingerSeconds;
 
     private bool landed;
+    private int whistle;
 
     /// <summary>Removes the bomb.</summary>
     public void DeActiveBoomb() => PoolMember.Remove(GameObject);
@@ -49,7 +50,39 @@ public sealed class baseDestrutionBoomCtrl : Component, IRecyclable
     {
         RandomInsideCircle = GameRandom.InsideUnitCircle * DropRadius;
         Transform.Position += new Vector3(RandomInsideCircle.X, 0f, RandomInsideCircle.Y);
-        SoundPlayer.PlayAt(SoundBank.BombWhistle, Transform.Position);
+        whistle = 0;
+        float fall = FallSeconds();
+        float pitch = WhistleTiming.PitchFor(fall);
+        float late = fall - (WhistleTiming.Seconds / pitch);
+        if (late > 0f)
+        {
+            Invoke(nameof(Whistle), late);
+        }
+        else
+        {
+            Whistle();
+        }
+    }
+
+    /// <summary>The whistle, pitched so its end comes with the impact.</summary>
+    public void Whistle()
+    {
+        if (!landed)
+        {
+            whistle = SoundPlayer.PlayFrom(SoundId.BombWhistle, Transform, 1f, WhistleTiming.PitchFor(FallSeconds()), varyPitch: false);
+        }
+    }
+
+    /// <summary>How long the bomb takes from here to the ground below, falling freely from rest.</summary>
+    private float FallSeconds()
+    {
+        var from = Transform.Position;
+        float ground = Physics.Raycast(from + (Vector3.UnitY * -BombTemplate.Radius), -Vector3.UnitY, out var hit, 10000f, LayerMask.DefaultRaycastLayers, hitTriggers: false)
+            ? hit.Point.Y
+            : 0f;
+        float height = Math.Max(0f, from.Y - BombTemplate.Radius - ground);
+        float gravity = Math.Max(0.01f, -Physics.Gravity.Y);
+        return MathF.Sqrt(2f * height / gravity);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -67,7 +100,9 @@ public sealed class baseDestrutionBoomCtrl : Component, IRecyclable
         }
 
         HudMenuManager.instance?.BaseDamage();
-        SoundPlayer.PlayAt(SoundBank.BombImpact, Transform.Position);
+        CancelInvoke(nameof(Whistle));
+        SoundPlayer.Stop(whistle);
+        SoundPlayer.PlayAt(SoundId.BombImpact, Transform.Position);
         fire?.SetActive(true);
         Explosion?.SetActive(true);
         foreach (var mesh in meshes)

@@ -43,6 +43,7 @@ public static class DragonBuilder
         var camera = BuildCamera(root.Transform);
 
         var dragon = root.AddComponent<DragonCtrl>();
+        dragon.VoicePitch = DragonVoice.PitchFor(look.Scale);
         dragon.ExtraFlightTime = look.ExtraFlightTime;
         dragon.Model = alive;
         dragon.Explosion = explosion;
@@ -83,7 +84,9 @@ public static class DragonBuilder
 
         animator = alive.AddComponent<Animator>();
         DragonPoses.AddStates(animator, new DragonRig(neck, head, jaw, leftWing, rightWing, tail), look.Scale);
-        alive.AddComponent<WingBeats>().BeatSeconds = DragonPoses.BeatSeconds(look.Scale);
+        var wings = alive.AddComponent<WingBeats>();
+        wings.BeatSeconds = DragonPoses.BeatSeconds(look.Scale);
+        wings.Pitch = DragonVoice.PitchFor(look.Scale);
         return alive;
     }
 

@@ -30,6 +30,9 @@ public sealed class DragonCtrl : Component, IRecyclable
     public int wayPointPos;
     public float ExtraFlightTime;
     public bool isTutorialDragon;
+
+    /// <summary>The pitch of its cry: bigger dragons are lower.</summary>
+    public float VoicePitch = 1f;
     public GameObject? Model;
     public GameObject? Explosion;
     public GameObject? SmallExplosion;
@@ -75,7 +78,7 @@ public sealed class DragonCtrl : Component, IRecyclable
         }
 
         Model?.SetActive(false);
-        SoundPlayer.PlayAt(SoundBank.Explosion, Transform.Position);
+        SoundPlayer.PlayAt(SoundId.Explosion, Transform.Position);
         if (Explosion is not null)
         {
             // It leaves the battle with the dragon: taken back in when pooled, destroyed with it otherwise.
@@ -227,7 +230,7 @@ public sealed class DragonCtrl : Component, IRecyclable
         IsAttacking = true;
         flight.Pause();
         dragonAnimator?.SetBool(AttackParameter, true);
-        SoundPlayer.PlayAt(SoundBank.DragonScreech, Transform.Position);
+        SoundPlayer.PlayFrom(SoundId.DragonScreech, Transform, 1f, VoicePitch);
         Invoke(nameof(BreatheFire), WindUpSeconds);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
@@ -70,6 +71,9 @@ public static class BattleHud
         pause.OnClick.AddListener(hud.PauseGame);
         var (fire, _) = HudButton(canvas, "FireButton", UiFactory.BottomRight, new Vector2(-36, -36), new Vector2(180, 180), 90, ControlRed, HudSprites.FireIcon, 92f, new Vector2(0, -14));
         hud.FireButton = fire;
+
+        // The launch is the FIRE button's sound; a click over it would only blur it.
+        fire.GameObject.AddComponent<SilentButton>();
         UiFactory.Text(fire.TargetImage!, "Label", "FIRE", UiFactory.Center, new Vector2(0, 52), new Vector2(140, 34), 28, Color.White);
         var (zoom, zoomIcon) = HudButton(canvas, "ZoomButton", UiFactory.BottomRight, new Vector2(-240, -44), new Vector2(112, 112), 56, ControlGrey, HudSprites.ZoomIcons[0], 60f, Vector2.Zero);
         var zoomSwap = zoom.GameObject.AddComponent<ZoomButtonIcon>();

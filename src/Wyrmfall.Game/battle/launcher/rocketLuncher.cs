@@ -62,7 +62,7 @@ public sealed class rocketLuncher : Component
         Invoke(nameof(FireAgainCheck), CooldownSeconds);
         Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
         HudMenuManager.instance?.BulletFired();
-        SoundPlayer.PlayAt(SoundBank.RocketLaunch, Transform.Position);
+        SoundPlayer.PlayAt(SoundId.RocketLaunch, Transform.Position);
         if (AimAtDragon(out var hit) && HudMenuManager.TotalEnemiesToKill == 1)
         {
             FireGuided(hit);

@@ -1,6 +1,7 @@
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.Audio;
+using Wyrmfall.Game.Audio.Music;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.State;
@@ -14,7 +15,7 @@ namespace Wyrmfall.Game.Battle.Levels;
 /// </summary>
 public static class BattleLevels
 {
-    public const float FlyByVolume = 0.8f;
+    public const float FlyByVolume = 1f;
 
     public static LevelsManager Build(string sceneName, GameObject player) =>
         Build(BattleContentLoader.LoadPlayable(sceneName), player, DragonTemplates.Create());
@@ -33,6 +34,8 @@ public static class BattleLevels
         flyBy.Volume = FlyByVolume;
         jetSound.SetActive(false);
         manager.jetSound = jetSound;
+
+        managerObject.AddComponent<BattleMusic>();
 
         var ambience = SoundBank.Ambience(content.Scene);
         manager.Levels = new Level[content.Levels.Count];

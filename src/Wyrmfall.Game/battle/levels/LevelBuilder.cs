@@ -7,7 +7,7 @@ namespace Wyrmfall.Game.Battle.Levels;
 /// <summary>Turns a level's content into its inactive scene object: the level with its ambience, spawn and look-at points and flight paths.</summary>
 public static class LevelBuilder
 {
-    public const float AmbienceVolume = 0.25f;
+    public const float AmbienceVolume = 1f;
     public const string LookAtName = "LookAtPoint";
 
     private static readonly Color[] PathColours =
@@ -23,6 +23,7 @@ public static class LevelBuilder
         source.Loop = true;
         source.PlayOnAwake = ambience is not null;
         source.Volume = AmbienceVolume;
+        source.Bus = AudioBus.Ambience;
 
         var level = obj.AddComponent<Level>();
         level.isTimeMission = content.isTimeMission;

@@ -19,6 +19,8 @@ public sealed class DesktopPreferencesPanel : Component
     public Toggle? fullScreen;
     public Text? windowSizeText;
     public Slider? masterVolume;
+
+    public Slider? musicVolume;
     public Toggle? invertLook;
 
     public void ToggleFullScreen()
@@ -55,6 +57,15 @@ public sealed class DesktopPreferencesPanel : Component
         }
     }
 
+    /// <summary>The slider runs from 0 to 100.</summary>
+    public void ChangeMusicVolume()
+    {
+        if (musicVolume is { } slider)
+        {
+            DesktopSettings.SetMusicVolume(slider.Value / 100f);
+        }
+    }
+
     public void ToggleInvertLook()
     {
         if (invertLook is not { } toggle)
@@ -75,6 +86,7 @@ public sealed class DesktopPreferencesPanel : Component
         var current = DesktopSettings.Current;
         fullScreen?.SetIsOnWithoutNotify(Screen.FullScreen);
         masterVolume?.SetValueWithoutNotify(MathF.Round(current.MasterVolume * 100f));
+        musicVolume?.SetValueWithoutNotify(MathF.Round(current.MusicVolume * 100f));
         invertLook?.SetIsOnWithoutNotify(current.InvertLook);
         ShowWindowSize();
     }

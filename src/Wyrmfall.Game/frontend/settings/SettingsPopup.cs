@@ -23,6 +23,7 @@ public static class SettingsPopup
     public const string FullScreenText = "Full screen";
     public const string WindowSizeText = "Window size";
     public const string MasterVolumeText = "Master volume";
+    public const string MusicVolumeText = "Music volume";
     public const string InvertLookText = "Invert vertical look";
     public const string CloseText = "Close";
     public const string QualityNoticeText = "Changing the graphics quality...";
@@ -81,7 +82,9 @@ public static class SettingsPopup
         desktop.windowSizeText = WindowSizeRow(panel, right + new Vector2(0f, 216f), desktop.NextWindowSize);
         desktop.masterVolume = SettingsWidgets.Slider(panel, "MasterVolume", MasterVolumeText, right + new Vector2(0f, 282f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
         desktop.masterVolume.OnValueChanged.AddListener(_ => desktop.ChangeMasterVolume());
-        desktop.invertLook = SettingsWidgets.Switch(panel, "InvertLook", InvertLookText, right + new Vector2(0f, 400f), ColumnWidth, _ => desktop.ToggleInvertLook());
+        desktop.musicVolume = SettingsWidgets.Slider(panel, "MusicVolume", MusicVolumeText, right + new Vector2(0f, 378f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
+        desktop.musicVolume.OnValueChanged.AddListener(_ => desktop.ChangeMusicVolume());
+        desktop.invertLook = SettingsWidgets.Switch(panel, "InvertLook", InvertLookText, right + new Vector2(0f, 478f), ColumnWidth, _ => desktop.ToggleInvertLook());
 
         var close = BattlePopupLayout.Button(panel, "Close", CloseText, 560f, new Vector2(320f, 72f), BattlePopupLayout.Primary, () => { });
 

@@ -24,7 +24,7 @@ public sealed class PausePopupTests : FreshProcessTest
     [InlineData("Menu", false, 0f)]
     [InlineData("Restart", true, 1f)]
     [InlineData("Restart", false, 0f)]
-    public void The_pause_popup_mutes_the_battle_and_every_way_out_gives_back_the_sound_setting(string button, bool soundOn, float volumeAfter)
+    public void The_pause_popup_fades_the_battle_out_and_every_way_out_gives_back_the_sound_setting(string button, bool soundOn, float volumeAfter)
     {
         using var world = new World();
         var input = new Engine.Input.ScriptedInput();
@@ -38,13 +38,13 @@ public sealed class PausePopupTests : FreshProcessTest
 
         hud.PauseGame();
         world.Step(1f / 60f);
-        Assert.Equal((0.001f, 0f), (Time.TimeScale, AudioListener.Volume));
+        Assert.Equal((0.001f, true, 0f, 1f), (Time.TimeScale, AudioListener.GameSoundsPaused, AudioListener.BusVolume(AudioBus.Effects), AudioListener.BusVolume(AudioBus.Ui)));
 
         input.Click(world.Ui.ScreenCenterOf(TestBattle.ButtonOf(pause, button)));
         world.Step(1f / 60f);
         world.Step(1f / 60f);
 
-        Assert.Equal((1f, volumeAfter), (Time.TimeScale, AudioListener.Volume));
+        Assert.Equal((1f, false, volumeAfter), (Time.TimeScale, AudioListener.GameSoundsPaused, AudioListener.Volume));
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+namespace Wyrmfall.Engine.Audio;
+
+internal enum MixerVoiceState
+{
+    Playing,
+    Pausing,
+    Paused,
+    Releasing,
+}
