@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Props;
+using Wyrmfall.Game.Racing;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -23,6 +25,8 @@ public static class RunReport
             ["isGameOver"] = MConstants.isGameOver,
             ["isPlayerWin"] = MConstants.isPlayerWin,
             ["battle"] = JsonSerializer.SerializeToNode(BattleReport.Of(world)),
+            ["range"] = JsonSerializer.SerializeToNode(RangeReport.Of()),
+            ["race"] = JsonSerializer.SerializeToNode(RaceReport.Of()),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["saveFailed"] = PlayerDataController.Instance?.LastSaveFailed ?? false,
             ["failedSaves"] = PlayerDataController.Instance?.FailedSaves ?? 0,

@@ -28,7 +28,7 @@ public static class SoundBank
     private static readonly SoundId[] BattleSounds =
     [
         SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
-        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick,
+        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick, SoundId.Rain,
     ];
 
     public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
@@ -49,8 +49,14 @@ public static class SoundBank
 
     public static AudioClip UiClick => Get(SoundId.UiClick);
 
+    public static AudioClip Rain => Get(SoundId.Rain);
+
+    public static AudioClip FruitBurst => Get(SoundId.FruitBurst);
+
+    public static AudioClip CheckPointPick => Get(SoundId.CheckPointPick);
+
     /// <summary>Whether the sound is meant to play on a loop.</summary>
-    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze;
+    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze or SoundId.Rain;
 
     /// <summary>The background of a battle scene: wind over the desert, a breeze and birds at the castle.</summary>
     public static AudioClip Ambience(string sceneName) => Get(AmbienceOf(sceneName));
@@ -58,8 +64,13 @@ public static class SoundBank
     public static AudioClip Get(SoundId id) => Clips[(int)id].Value;
 
     /// <summary>The sounds a scene can play, so start-up makes those and no others.</summary>
-    public static IReadOnlyList<SoundId> UsedIn(string sceneName) =>
-        sceneName == SceneNames.FrontEnd ? [SoundId.UiClick] : [.. BattleSounds, AmbienceOf(sceneName)];
+    public static IReadOnlyList<SoundId> UsedIn(string sceneName) => sceneName switch
+    {
+        SceneNames.FrontEnd => [SoundId.UiClick],
+        SceneNames.TestCourse => [SoundId.UiClick, SoundId.CheckPointPick, AmbienceOf(sceneName)],
+        SceneNames.FruitRange => [.. BattleSounds, SoundId.FruitBurst, AmbienceOf(sceneName)],
+        _ => [.. BattleSounds, AmbienceOf(sceneName)],
+    };
 
     /// <summary>Makes the clip afresh, bypassing the cache.</summary>
     public static AudioClip Synthesize(SoundId id)
@@ -77,6 +88,9 @@ public static class SoundBank
             SoundId.UiClick => SoundRecipes.UiClick(SampleRate),
             SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
             SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),
+            SoundId.Rain => SoundRecipes.Rain(SampleRate),
+            SoundId.FruitBurst => SoundRecipes.FruitBurst(SampleRate),
+            SoundId.CheckPointPick => SoundRecipes.CheckPointPick(SampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
         };
 

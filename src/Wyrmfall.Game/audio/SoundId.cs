@@ -14,4 +14,7 @@ public enum SoundId
     UiClick,
     DesertWind,
     CastleBreeze,
+    Rain,
+    FruitBurst,
+    CheckPointPick,
 }

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.Props;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -11,10 +12,11 @@ namespace Wyrmfall.Game.Scenes;
 /// </summary>
 public static class GameContent
 {
-    private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain];
+    private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
     private static Dictionary<string, BattleContent>? battles;
+    private static RangeContent? range;
 
     /// <summary>Why the content did not load at start-up, or null.</summary>
     public static ContentLoadException? Failure { get; private set; }
@@ -25,6 +27,16 @@ public static class GameContent
         {
             EnsureLoaded();
             return playerDefaults!;
+        }
+    }
+
+    /// <summary>The checked props of the fruit range.</summary>
+    public static RangeContent Range
+    {
+        get
+        {
+            EnsureLoaded();
+            return range!;
         }
     }
 
@@ -55,7 +67,9 @@ public static class GameContent
                     loaded[scene] = BattleContentLoader.LoadPlayable(scene);
                 }
 
+                var props = RangeContentLoader.Load();
                 playerDefaults = defaults;
+                range = props;
                 battles = loaded;
                 Failure = null;
             }
@@ -76,6 +90,7 @@ public static class GameContent
         lock (Gate)
         {
             playerDefaults = null;
+            range = null;
             battles = null;
             Failure = null;
         }

@@ -43,5 +43,8 @@ public static class ProcessState
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
         Scenes.GameContent.ResetForTests();
+        Props.MangoCtrl.ResetForTests();
+        Props.DeveloperAids.Enabled = false;
+        Racing.CheckPointController.instance = null;
     }
 }

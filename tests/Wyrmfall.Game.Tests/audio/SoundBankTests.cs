@@ -20,6 +20,9 @@ public sealed class SoundBankTests
         { SoundId.UiClick, 0.02f, 0.15f, 0.05f, 0.4f },
         { SoundId.DesertWind, 5f, 12f, 0.08f, 0.4f },
         { SoundId.CastleBreeze, 5f, 12f, 0.08f, 0.4f },
+        { SoundId.Rain, 3f, 5f, 0.08f, 0.45f },
+        { SoundId.FruitBurst, 0.2f, 0.5f, 0.05f, 0.45f },
+        { SoundId.CheckPointPick, 0.3f, 0.7f, 0.1f, 0.6f },
     };
 
     public static TheoryData<SoundId> OneShots => Matching(loops: false);
