@@ -35,7 +35,7 @@ public static class FruitRangeScene
         LivingProps.Swinging("Range Lantern", Lantern, SceneryLife.On(ground, 6f, 14f, 4.2f), 0f, 14f, 0.65f, 0.8f);
         LivingProps.Bobbing("Balloon", Balloon, new Vector3(-40f, 38f, 110f), 2f, 6f);
         LivingProps.Bobbing("Balloon", Balloon, new Vector3(55f, 30f, 130f), 1.4f, 5f);
-        Brazier(SceneryLife.On(ground, -3.5f, 6f));
+        Brazier(SceneryLife.On(ground, -7f, 11f));
         Banner(SceneryLife.On(ground, -20f, 30f, 2f));
         new GameObject("Time").AddComponent<testScript>();
         BattleScene.Enliven(built);

@@ -124,10 +124,10 @@ public static class LivingProps
         drops.LifetimeJitter = 0.3f;
         drops.Rate = 1400f;
         drops.MaxParticles = 1400;
-        drops.StartSize = 0.05f;
-        drops.EndSize = 0.05f;
-        drops.StartColor = Color.FromBytes(190, 200, 215, 150);
-        drops.EndColor = Color.FromBytes(190, 200, 215, 110);
+        drops.StartSize = 0.07f;
+        drops.EndSize = 0.07f;
+        drops.StartColor = Color.FromBytes(200, 208, 222, 190);
+        drops.EndColor = Color.FromBytes(200, 208, 222, 140);
         drops.Reserve();
         var hiss = rain.AddComponent<AudioSource>();
         hiss.Clip = SoundBank.Rain;
