@@ -28,7 +28,7 @@ public static class FruitRangeScene
         Bottles(range.Bottles);
         foreach (var tree in range.FireTrees)
         {
-            LivingProps.FireCatcher("Dry Tree", DryTree, SceneryLife.On(ground, tree.X, tree.Y), new Vector3(12f, 44f, 12f), 1.6f);
+            LivingProps.FireCatcher("Dry Tree", DryTree, SceneryLife.On(ground, tree.X, tree.Y), new Vector3(12f, 44f, 12f), 2.6f);
         }
 
         LivingProps.Swinging("Range Lantern", Lantern, SceneryLife.On(ground, -6f, 14f, 4.2f), 0f, 14f, 0.55f, 0.8f);

@@ -78,9 +78,12 @@ public static class TestCourseScene
     /// <summary>The HUD's weapon controls and counters mean nothing on a course; pause and the result screen stay.</summary>
     private static void StripWeapons(HudParts hud)
     {
-        hud.FireButton.GameObject.SetActive(false);
-        hud.ZoomButton.GameObject.SetActive(false);
-        hud.SpeedButton.GameObject.SetActive(false);
+        foreach (var button in new[] { hud.FireButton, hud.ZoomButton, hud.SpeedButton })
+        {
+            button.GameObject.SetActive(false);
+            hud.Canvas.Transform.Find(button.Name + "Shadow")?.GameObject.SetActive(false);
+        }
+
         hud.Crosshair.GameObject.SetActive(false);
         hud.LookArea.GameObject.SetActive(false);
         foreach (var text in new[] { hud.Hud.HudTargetsText, hud.Hud.HudBulletsText, hud.Timer.counterText })

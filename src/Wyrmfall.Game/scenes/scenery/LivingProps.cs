@@ -58,7 +58,7 @@ public static class LivingProps
         // The heat around it is no wall: the aim and the rockets' ray casts see through it.
         obj.Layer = LayerMask.IgnoreRaycastLayer;
         var fire = new GameObject("Fire", obj.Transform);
-        fire.Transform.LocalPosition = new Vector3(0f, model.Bounds.Max.Y * 0.5f, 0f);
+        fire.Transform.LocalPosition = new Vector3(0f, model.Bounds.Max.Y * 0.95f, 0f);
         EffectEmitters.GroundFlames(fire.Transform, flameRadius);
         EffectEmitters.Smoke(fire.Transform, flameRadius * 1.5f, 8f);
         var crackle = fire.AddComponent<AudioSource>();

@@ -46,7 +46,7 @@ public static class SceneryLife
         post.AddComponent<Engine.Rendering.MeshRenderer>().Mesh = Gallows;
         LivingProps.Swinging("Sign", Sign, On(ground, 10.4f, 12f, 3.8f), 0f, 10f, 0.9f, 0.05f);
         LivingProps.Bobbing("Balloon", Balloon, On(ground, 60f, 160f, 42f), 1.8f, 6f);
-        LivingProps.FireCatcher("Dry Tree", DryTree, On(ground, -22f, 26f, 0f), TreeReach, 1.6f);
-        LivingProps.FireCatcher("Dry Tree", DryTree, On(ground, 26f, 34f, 0f), TreeReach, 1.6f);
+        LivingProps.FireCatcher("Dry Tree", DryTree, On(ground, -22f, 26f, 0f), TreeReach, 2.6f);
+        LivingProps.FireCatcher("Dry Tree", DryTree, On(ground, 26f, 34f, 0f), TreeReach, 2.6f);
     }
 }
