@@ -52,6 +52,20 @@ public sealed class TestCourseTests : FreshProcessTest
     }
 
     [Fact]
+    public void Escape_on_the_course_pauses_the_race_and_never_quits_the_game()
+    {
+        using var world = new World();
+        var keys = new Engine.Input.ScriptedInput();
+        GameBoot.Start(world, new BootRequest(SceneNames.TestCourse, null, null));
+        world.InputSource = keys;
+        keys.Tap(Engine.Input.Key.Escape);
+        Run(world, 10);
+
+        Assert.False(Engine.Platform.Application.QuitRequested);
+        Assert.True(HudMenuManager.instance!.pauseGame!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_bot_plays_the_fruit_range_to_a_result_shooting_fruit()
     {
         using var log = Log.Capture();
