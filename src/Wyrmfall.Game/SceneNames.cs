@@ -9,4 +9,10 @@ public static class SceneNames
     public const string FrontEnd = "UIScene";
     public const string Castle = "DragonCastle";
     public const string Terrain = "DragonTerrain";
+
+    /// <summary>A battle where fruit and bombs are thrown in front of the launcher.</summary>
+    public const string FruitRange = "FruitRange";
+
+    /// <summary>A short driving course of checkpoints, a gap and a finish.</summary>
+    public const string TestCourse = "TestCourse";
 }

@@ -6,6 +6,7 @@ using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
+using Wyrmfall.Game.Props;
 using Wyrmfall.Game.Scenes;
 using Wyrmfall.Game.State;
 
@@ -116,6 +117,7 @@ public static class GameHost
 
         DesktopSettings.Load();
         LaunchWindow.Apply(options, DesktopSettings.Current);
+        DeveloperAids.Enabled = options.Dev;
         using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
@@ -214,7 +216,7 @@ public static class GameHost
     {
         if (options.Autoplay)
         {
-            world.InputSource = new AutoplayPilot(world);
+            world.InputSource = new AutoplayInput(world);
         }
 
         if (options.ExitWhenOver)

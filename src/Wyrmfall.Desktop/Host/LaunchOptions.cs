@@ -48,11 +48,13 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    public bool Dev { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string Usage => """
         Usage: Wyrmfall [options]
-          --scene NAME        start in this scene (UIScene, DragonCastle, DragonTerrain)
+          --scene NAME        start in this scene (UIScene, DragonCastle, DragonTerrain, FruitRange, TestCourse)
           --mode MODE         desert, castle or free, as if chosen in the menus
           --level N           campaign level 1 to 25, as if chosen in the menus
           --headless          no window; fixed 1/60 s frames as fast as the machine goes
@@ -68,6 +70,7 @@ public sealed record LaunchOptions
           --width N           window width in pixels for this run (default: the saved size, 1280)
           --height N          window height in pixels for this run (default: the saved size, 720)
           --fullscreen        start full screen for this run (F11 toggles and is remembered)
+          --dev               developer aids: P freezes time, R restarts it, S saves a screenshot
           -h, --help          show this text
         """;
 
@@ -123,6 +126,7 @@ public sealed record LaunchOptions
                 "--width" => options with { Width = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--height" => options with { Height = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--dev" => options with { Dev = true },
                 _ => throw new LaunchOptionsException($"unknown option {flag} (see --help)"),
             };
         }

@@ -4,6 +4,8 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend;
+using Wyrmfall.Game.Props;
+using Wyrmfall.Game.Racing;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -28,6 +30,8 @@ public static class RunReport
             ["battle"] = JsonSerializer.SerializeToNode(BattleReport.Of(world)),
             ["frontEnd"] = JsonSerializer.SerializeToNode(FrontEndReport.Of()),
             ["ui"] = JsonSerializer.SerializeToNode(ButtonReport.Of(world.Ui), ButtonJson),
+            ["range"] = JsonSerializer.SerializeToNode(RangeReport.Of()),
+            ["race"] = JsonSerializer.SerializeToNode(RaceReport.Of()),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["saveFailed"] = PlayerDataController.Instance?.LastSaveFailed ?? false,
             ["failedSaves"] = PlayerDataController.Instance?.FailedSaves ?? 0,

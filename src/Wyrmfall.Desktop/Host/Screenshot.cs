@@ -6,7 +6,8 @@ namespace Wyrmfall.Desktop.Host;
 public static class Screenshot
 {
     /// <summary>Encodes in memory and writes with .NET, so a failed write (a full disk) is an exception, not a silent false.</summary>
-    public static unsafe void Save(string path)
+    /// <param name="mode">Create replaces a file; CreateNew writes only where nothing is, not even a link.</param>
+    public static unsafe void Save(string path, FileMode mode = FileMode.Create)
     {
         var image = Raylib.LoadImageFromScreen();
         byte* png = null;
@@ -23,7 +24,8 @@ public static class Screenshot
                 throw new IOException("the picture could not be encoded");
             }
 
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            using var file = new FileStream(path, mode, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
         }
         finally
         {

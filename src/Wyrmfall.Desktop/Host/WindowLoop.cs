@@ -163,6 +163,10 @@ public static class WindowLoop
         }
 
         DesktopShell.Install();
+
+        // The developer aid's shots are taken of the frame after the key, once it is drawn.
+        string? askedShot = null;
+        Application.ScreenshotWriter = path => askedShot = path;
         var ui = new List<UiDrawCommand>();
         bool reportFirstFrame = FirstFrame.IsRequested;
         long frames = 0;
@@ -189,6 +193,12 @@ public static class WindowLoop
             world.Ui.BuildDrawList(new Vector2(width, height), ui);
             Raylib.BeginDrawing();
             renderer.Render(world, ui, width, height);
+            if (askedShot is { } shotPath)
+            {
+                askedShot = null;
+                SaveAskedShot(shotPath);
+            }
+
             Raylib.EndDrawing();
             if (frames == 1 && reportFirstFrame)
             {
@@ -212,7 +222,21 @@ public static class WindowLoop
             world.Audio.Backend = before;
         }
 
+        Application.ScreenshotWriter = null;
         return frames;
+    }
+
+    private static void SaveAskedShot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path, FileMode.CreateNew);
+            Log.Info("Screenshot saved to " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot {path} could not be written: {e.Message}");
+        }
     }
 
     /// <summary>

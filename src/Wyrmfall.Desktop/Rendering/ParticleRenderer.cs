@@ -105,9 +105,23 @@ internal sealed class ParticleRenderer : IDisposable
         // Keeps each quad whole inside one batch buffer, flushing first when it would not fit.
         Rlgl.CheckRenderBatchLimit(4);
         float half = size * 0.5f;
-        var r = right * half;
-        var u = up * half;
         var p = sprite.Position;
+        Vector3 r;
+        Vector3 u;
+        if (sprite.Streak != Vector3.Zero)
+        {
+            // A strip from the point back along its streak, turned to face the camera as well as it can.
+            u = sprite.Streak * -0.5f;
+            p += sprite.Streak * 0.5f;
+            var side = Vector3.Cross(u, Vector3.Cross(right, up));
+            r = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * half : right * half;
+        }
+        else
+        {
+            r = right * half;
+            u = up * half;
+        }
+
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(p - r + u, 0f, 0f);
         Vertex(p - r - u, 0f, 1f);

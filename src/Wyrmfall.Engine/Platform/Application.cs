@@ -20,6 +20,8 @@ public static class Application
 
     /// <summary>How the host puts text on the system clipboard; without one nothing can be copied.</summary>
     public static Action<string>? ClipboardWriter { get; set; }
+    /// <summary>How the host writes a picture of its window to a new file; without a window there is none.</summary>
+    public static Action<string>? ScreenshotWriter { get; set; }
 
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
@@ -56,11 +58,25 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Asks the host for a screenshot at this path; a run with no window only logs that it has none.</summary>
+    public static void CaptureScreenshot(string path)
+    {
+        if (ScreenshotWriter is { } writer)
+        {
+            writer(path);
+        }
+        else
+        {
+            Log.Warning("No window to take a screenshot of; " + path + " was not written.");
+        }
+    }
+
     /// <summary>Back to start-up values; for tests.</summary>
     public static void ResetForTests()
     {
         QuitRequested = false;
         UrlOpener = null;
         ClipboardWriter = null;
+        ScreenshotWriter = null;
     }
 }

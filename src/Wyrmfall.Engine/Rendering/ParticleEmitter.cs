@@ -68,6 +68,12 @@ public sealed class ParticleEmitter : Component, IRecyclable
 
     public Color LightColor { get; set; } = Color.FromBytes(255, 170, 80);
 
+    /// <summary>Particles are born anywhere on a disc this wide across the emitter's forward (0: at its centre).</summary>
+    public float SpawnRadius { get; set; }
+
+    /// <summary>Each particle is drawn as a streak trailing its motion over this many seconds (0: a round dot).</summary>
+    public float StreakSeconds { get; set; }
+
     internal static readonly EnabledRegistry<ParticleEmitter> Registry = new();
 
     // Light rises quickly when emission starts and fades over half a lifetime when it stops.
@@ -129,7 +135,10 @@ public sealed class ParticleEmitter : Component, IRecyclable
     {
         float t = particle.Lifetime > 0f ? Math.Clamp(particle.Age / particle.Lifetime, 0f, 1f) : 1f;
         var position = WorldSpace ? particle.Position : Vector3.Transform(particle.Position, toWorld);
-        return new ParticleSprite(position, StartSize + ((EndSize - StartSize) * t), Color.Lerp(StartColor, EndColor, t));
+        var streak = StreakSeconds > 0f
+            ? -(WorldSpace ? particle.Velocity : Vector3.TransformNormal(particle.Velocity, toWorld)) * StreakSeconds
+            : Vector3.Zero;
+        return new ParticleSprite(position, StartSize + ((EndSize - StartSize) * t), Color.Lerp(StartColor, EndColor, t), streak);
     }
 
     internal ReadOnlySpan<ParticleState> Alive => particles.AsSpan(0, AliveCount);
@@ -279,14 +288,23 @@ public sealed class ParticleEmitter : Component, IRecyclable
             float head = spreadOverFrame ? random.Next() * seconds : 0f;
             float along = seconds > 0f ? 1f - (head / seconds) : 1f;
             var velocity = direction * speed;
+            var spread = SpawnRadius > 0f ? Vector3.Transform(DiscPoint() * SpawnRadius, rotation) : Vector3.Zero;
             particles[AliveCount++] = new ParticleState
             {
-                Position = Vector3.Lerp(from, to, along) + (velocity * head),
+                Position = Vector3.Lerp(from, to, along) + spread + (velocity * head),
                 Velocity = velocity,
                 Age = head,
                 Lifetime = lifetime,
             };
         }
+    }
+
+    /// <summary>A point of the unit disc across the forward, evenly spread.</summary>
+    private Vector3 DiscPoint()
+    {
+        float r = MathF.Sqrt(random.Next());
+        float angle = random.Next() * MathF.Tau;
+        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), 0f);
     }
 
     private void UpdateEmissionLevel(float seconds, bool burst)

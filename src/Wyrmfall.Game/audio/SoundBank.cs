@@ -50,8 +50,14 @@ public static class SoundBank
 
     public static AudioClip UiClick => Get(SoundId.UiClick);
 
+    public static AudioClip Rain => Get(SoundId.Rain);
+
+    public static AudioClip FruitBurst => Get(SoundId.FruitBurst);
+
+    public static AudioClip CheckPointPick => Get(SoundId.CheckPointPick);
+
     /// <summary>Whether the sound is meant to play on a loop.</summary>
-    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze || IsMusic(id);
+    public static bool IsLoop(SoundId id) => id is SoundId.FireBreath or SoundId.DesertWind or SoundId.CastleBreeze or SoundId.Rain || IsMusic(id);
 
     public static bool IsMusic(SoundId id) => id is SoundId.MenuTheme or SoundId.BattleMusic or SoundId.BattleMusicBuild;
 
@@ -65,8 +71,13 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> Takes(SoundId id) => Clips[(int)id].Value;
 
     /// <summary>The sounds a scene can play, so start-up makes those and no others.</summary>
-    public static IReadOnlyList<SoundId> UsedIn(string sceneName) =>
-        sceneName == SceneNames.FrontEnd ? [SoundId.UiClick, SoundId.MenuTheme] : [.. BattleSounds, AmbienceOf(sceneName)];
+    public static IReadOnlyList<SoundId> UsedIn(string sceneName) => sceneName switch
+    {
+        SceneNames.FrontEnd => [SoundId.UiClick, SoundId.MenuTheme],
+        SceneNames.TestCourse => [SoundId.UiClick, SoundId.CheckPointPick, AmbienceOf(sceneName)],
+        SceneNames.FruitRange => [.. BattleSounds, SoundId.FruitBurst, AmbienceOf(sceneName)],
+        _ => [.. BattleSounds, AmbienceOf(sceneName)],
+    };
 
     /// <summary>Makes a take afresh, bypassing the cache.</summary>
     public static AudioClip Synthesize(SoundId id, int take = 0)
@@ -108,6 +119,9 @@ public static class SoundBank
         SoundId.UiClick => SoundRecipes.UiClick(SampleRate, take),
         SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
         SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),
+        SoundId.Rain => SoundRecipes.Rain(SampleRate),
+        SoundId.FruitBurst => SoundRecipes.FruitBurst(SampleRate, take),
+        SoundId.CheckPointPick => SoundRecipes.CheckPointPick(SampleRate, take),
         SoundId.MenuTheme => Scores.MenuTheme(SampleRate),
         SoundId.BattleMusic => Scores.BattleLoop(SampleRate),
         SoundId.BattleMusicBuild => Scores.BattleBuild(SampleRate),

@@ -17,4 +17,7 @@ public enum SoundId
     MenuTheme,
     BattleMusic,
     BattleMusicBuild,
+    Rain,
+    FruitBurst,
+    CheckPointPick,
 }

@@ -31,14 +31,19 @@ public static class SoundMix
         SoundId.WingBeat => -21f,
         SoundId.BombWhistle => -22f,
 
-        // UI: clear, never above the action.
+        // UI and the course's chime: clear, never above the action.
         SoundId.UiClick => -19f,
+        SoundId.CheckPointPick => -18f,
+
+        // A shot fruit: a near effect, well under a dragon's explosion.
+        SoundId.FruitBurst => -18f,
 
         // Music, then ambience under everything.
         SoundId.MenuTheme => -18f,
         SoundId.BattleMusic => -22f,
         SoundId.BattleMusicBuild => -24f,
         SoundId.DesertWind or SoundId.CastleBreeze => -28f,
+        SoundId.Rain => -28f,
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
     };
 
@@ -46,7 +51,7 @@ public static class SoundMix
     {
         SoundId.Explosion or SoundId.WingBeat or SoundId.FireBreath or SoundId.BombWhistle => 4,
         SoundId.BombImpact or SoundId.RocketLaunch or SoundId.DragonScreech => 3,
-        SoundId.FlyBy or SoundId.UiClick => 2,
+        SoundId.FlyBy or SoundId.UiClick or SoundId.FruitBurst or SoundId.CheckPointPick => 2,
         _ => 1,
     };
 

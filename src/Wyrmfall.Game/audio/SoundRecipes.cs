@@ -311,6 +311,61 @@ internal static class SoundRecipes
         return s;
     }
 
+    /// <summary>Steady rain: a hiss of high noise over a soft patter of drops; raw, to be looped.</summary>
+    public static float[] Rain(int rate)
+    {
+        var s = SampleTools.Allocate(4f, rate);
+        var noise = new XorShiftRandom(409);
+        var hiss = new StateVariableFilter();
+        var patter = new StateVariableFilter();
+        var soften = new OnePoleLowPass();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float n = noise.NextSigned();
+            hiss.Process(n, 2600f, 0.9f, rate);
+            float drop = noise.Next() > 0.9965f ? noise.NextSigned() * 3f : 0f;
+            patter.Process(drop, 1800f + (600f * noise.Next()), 0.3f, rate);
+            float wash = soften.Process(hiss.Band, 4000f, rate) * (0.8f + (0.2f * Gust(t, 0.25f, 0.7f)));
+            s[i] = SoftClip(wash + (0.6f * patter.Band));
+        }
+
+        return s;
+    }
+
+    /// <summary>A wet pop: a short burst of low noise with a falling squelch.</summary>
+    public static float[] FruitBurst(int rate, int take)
+    {
+        var s = SampleTools.Allocate(0.35f, rate);
+        var noise = new XorShiftRandom((uint)(613 + (take * 1000)));
+        float v = Variation(take);
+        var body = new StateVariableFilter();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            body.Process(noise.NextSigned(), (300f + (1500f * MathF.Exp(-t * 18f))) * v, 0.4f, rate);
+            s[i] = SoftClip(body.Band * 2.5f * MathF.Exp(-t * 12f));
+        }
+
+        return s;
+    }
+
+    /// <summary>A bright two-note chime for a passed checkpoint.</summary>
+    public static float[] CheckPointPick(int rate, int take)
+    {
+        var s = SampleTools.Allocate(0.5f, rate);
+        float v = Variation(take);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float pitch = (t < 0.1f ? 880f : 1320f) * v;
+            float since = t < 0.1f ? t : t - 0.1f;
+            s[i] = MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-since * 7f) * 0.8f;
+        }
+
+        return s;
+    }
+
     /// <summary>A bird's chirp: a quick rising sweep with a flutter.</summary>
     private static void AddChirp(float[] s, int rate, float start, float pitch, float level)
     {

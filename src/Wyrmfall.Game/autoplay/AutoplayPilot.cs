@@ -5,15 +5,16 @@ using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Props;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Autoplay;
 
 /// <summary>
-/// A bot that plays a battle through the same input a player gives: it watches the dragons, drags
-/// on the look area to turn the view toward the one it can reach soonest (leading it by the
-/// rocket's flight time), zooms for far targets and taps the fire key when the crosshair is red.
-/// It reads what is on screen (the dragons in play and where they are) and never calls the game's components.
+/// A bot that plays a battle through the same input a player gives: it watches the dragons and the
+/// thrown fruit, drags on the look area to turn the view toward the target it can reach soonest
+/// (leading it by the rocket's flight time), zooms for far targets and taps the fire key when the crosshair is red.
+/// It reads what is on screen (the targets in play and where they are) and never calls the game's components.
 /// </summary>
 public sealed class AutoplayPilot : IInputSource
 {
@@ -138,31 +139,45 @@ public sealed class AutoplayPilot : IInputSource
         for (int i = 0; i < dragons.Count; i++)
         {
             var dragon = dragons[i];
-            var obj = dragon.GameObject;
-            if (dragon.jetDestroyed || obj.Layer != DragonLayer || obj.IsDestroyed)
+            if (!dragon.jetDestroyed)
             {
-                continue;
+                Consider(dragon.GameObject, eye, forward, dt, ref best, ref bestScore, ref aimPoint);
             }
+        }
 
-            var position = obj.Transform.Position;
-            var velocity = lastPositions.TryGetValue(obj, out var last) && dt > 0f ? (position - last) / dt : Vector3.Zero;
-            lastPositions[obj] = position;
-            float flight = Vector3.Distance(eye, position) / RocketSpeed;
-            var lead = position + (velocity * flight);
-            float angle = AngleBetween(forward, lead - eye);
-
-            // Stay with the current dragon unless another is clearly easier to reach.
-            float score = angle + (obj == target ? -15f : 0f);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = obj;
-                aimPoint = lead;
-            }
+        // Thrown fruit are targets too; the bombs among them are left alone.
+        var fruit = MangoCtrl.InAir;
+        for (int i = 0; i < fruit.Count; i++)
+        {
+            Consider(fruit[i].GameObject, eye, forward, dt, ref best, ref bestScore, ref aimPoint);
         }
 
         target = best;
         return best;
+    }
+
+    private void Consider(GameObject obj, Vector3 eye, Vector3 forward, float dt, ref GameObject? best, ref float bestScore, ref Vector3 aimPoint)
+    {
+        if (obj.Layer != DragonLayer || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var position = obj.Transform.Position;
+        var velocity = lastPositions.TryGetValue(obj, out var last) && dt > 0f ? (position - last) / dt : Vector3.Zero;
+        lastPositions[obj] = position;
+        float flight = Vector3.Distance(eye, position) / RocketSpeed;
+        var lead = position + (velocity * flight);
+        float angle = AngleBetween(forward, lead - eye);
+
+        // Stay with the current target unless another is clearly easier to reach.
+        float score = angle + (obj == target ? -15f : 0f);
+        if (score < bestScore)
+        {
+            bestScore = score;
+            best = obj;
+            aimPoint = lead;
+        }
     }
 
     private void Steer(InputState state, float yawError, float pitchError)

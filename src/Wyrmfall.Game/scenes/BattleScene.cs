@@ -8,6 +8,8 @@ using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Battle.Tutorial;
 using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Props;
+using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -22,10 +24,23 @@ public static class BattleScene
     /// <summary>Where the base-bombing missions drop their bombs from, above the player's base.</summary>
     private static readonly Vector3 BombDropPoint = new(0, 120, 30);
 
-    public static void Build(string sceneName) => Build(sceneName, GameContent.Battle(sceneName));
+    /// <summary>A battle scene as played: its levels, and scenery that moves, burns and sometimes lies under rain.</summary>
+    public static void Build(string sceneName)
+    {
+        var built = Build(sceneName, GameContent.Battle(sceneName));
+        SceneryLife.AddTo(sceneName, built.Scenery.GroundHeight);
+        Enliven(built);
+    }
+
+    /// <summary>The weather and the developer aids every played battle has.</summary>
+    public static void Enliven(BattleSceneParts built)
+    {
+        LivingProps.Weather(built.Scenery, built.Rig.Camera.Transform);
+        new GameObject("ScreenShotTaker").AddComponent<ScreenShotTaker>();
+    }
 
     /// <summary>A battle in the scenery of the named scene with the given levels (the benchmark's arena uses its own).</summary>
-    public static void Build(string sceneName, BattleContent content)
+    public static BattleSceneParts Build(string sceneName, BattleContent content)
     {
         var hud = BattleHud.Build(BombDropPoint);
         var scenery = SceneryBuilder.Build(sceneName);
@@ -41,6 +56,8 @@ public static class BattleScene
             // The first level of each campaign teaches turning, zooming and firing.
             TutorialBuilder.Build(level, hud.Canvas, hud.ZoomButton, hud.FireButton, rig.Look, hud.LookArea, levels.Dragons[0]);
         }
+
+        return new BattleSceneParts(scenery, rig, hud, levels);
     }
 
     private static void Wire(HudParts hud, PlayerRigParts rig)

@@ -135,8 +135,11 @@ public static class GameBoot
     /// <summary>Sets the mode and level the way the mode and level menus would.</summary>
     private static void ApplyChoices(BootRequest request)
     {
-        var mode = request.Mode ?? request.Scene switch
+        var mode = request.Scene switch
         {
+            // The range and the course have no campaign: they play by the endless rules whatever is asked.
+            SceneNames.FruitRange or SceneNames.TestCourse => MConstants.GAME_MODES.FREE,
+            _ when request.Mode is { } asked => asked,
             SceneNames.Castle => MConstants.GAME_MODES.CASTLE,
             SceneNames.Terrain => MConstants.GAME_MODES.DESERT,
             _ => MConstants.CurrentGameMode,

@@ -1,6 +1,7 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.BattleEnd.Stars;
+using Wyrmfall.Game.Props;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -12,11 +13,12 @@ namespace Wyrmfall.Game.Scenes;
 /// </summary>
 public static class GameContent
 {
-    private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain];
+    private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
     private static Dictionary<string, BattleContent>? battles;
     private static StarRule? stars;
+    private static RangeContent? range;
 
     /// <summary>Why the content did not load at start-up, or null.</summary>
     public static ContentLoadException? Failure { get; private set; }
@@ -37,6 +39,16 @@ public static class GameContent
         {
             EnsureLoaded();
             return stars!;
+        }
+    }
+
+    /// <summary>The checked props of the fruit range.</summary>
+    public static RangeContent Range
+    {
+        get
+        {
+            EnsureLoaded();
+            return range!;
         }
     }
 
@@ -68,8 +80,10 @@ public static class GameContent
                     loaded[scene] = BattleContentLoader.LoadPlayable(scene);
                 }
 
+                var props = RangeContentLoader.Load();
                 playerDefaults = defaults;
                 stars = starRule;
+                range = props;
                 battles = loaded;
                 Failure = null;
             }
@@ -91,6 +105,7 @@ public static class GameContent
         {
             playerDefaults = null;
             stars = null;
+            range = null;
             battles = null;
             Failure = null;
         }

@@ -47,5 +47,8 @@ public static class ProcessState
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();
         Scenes.GameContent.ResetForTests();
+        Props.MangoCtrl.ResetForTests();
+        Props.DeveloperAids.Enabled = false;
+        Racing.CheckPointController.instance = null;
     }
 }

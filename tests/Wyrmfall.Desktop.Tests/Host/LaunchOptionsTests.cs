@@ -100,7 +100,7 @@ public sealed class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--scene", "DragonCastle", "--mode", "castle", "--level", "7", "--headless", "--frames", "120", "--seed", "-3",
-             "--data-dir", "/tmp/wyrm", "--report", "/tmp/r.json", "--width", "1920", "--height", "1080"],
+             "--data-dir", "/tmp/wyrm", "--report", "/tmp/r.json", "--width", "1920", "--height", "1080", "--dev"],
             Scenes,
             25);
 
@@ -108,7 +108,7 @@ public sealed class LaunchOptionsTests
             new LaunchOptions
             {
                 Scene = "DragonCastle", Mode = LaunchMode.Castle, Level = 7, Headless = true, Frames = 120, Seed = -3,
-                DataDir = "/tmp/wyrm", ReportPath = "/tmp/r.json", Width = 1920, Height = 1080,
+                DataDir = "/tmp/wyrm", ReportPath = "/tmp/r.json", Width = 1920, Height = 1080, Dev = true,
             },
             options);
     }

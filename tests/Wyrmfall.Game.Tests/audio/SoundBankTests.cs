@@ -23,6 +23,9 @@ public sealed class SoundBankTests
         { SoundId.MenuTheme, 15f, 40f },
         { SoundId.BattleMusic, 10f, 30f },
         { SoundId.BattleMusicBuild, 10f, 30f },
+        { SoundId.Rain, 3f, 5f },
+        { SoundId.FruitBurst, 0.2f, 0.5f },
+        { SoundId.CheckPointPick, 0.3f, 0.7f },
     };
 
     public static TheoryData<SoundId> AllSounds => [.. Enum.GetValues<SoundId>()];

@@ -9,7 +9,7 @@ namespace Wyrmfall.Game.Tests.Scenes;
 public sealed class SceneCatalogTests : FreshProcessTest
 {
     [Fact]
-    public void Every_scene_a_menu_or_a_battle_start_loads_is_registered_and_offered_on_the_command_line()
+    public void Every_scene_a_menu_a_battle_start_or_the_command_line_loads_is_registered_and_offered_on_the_command_line()
     {
         using var world = new World();
         SceneCatalog.Register(world.Scenes);
@@ -21,6 +21,10 @@ public sealed class SceneCatalogTests : FreshProcessTest
             BattleScenes.ForEnvironment(1),
             BattleScenes.ForEnvironment(2),
             BattleScenes.ForEnvironment(3),
+
+            // Reached from the command line until the menus offer them.
+            SceneNames.FruitRange,
+            SceneNames.TestCourse,
         ];
 
         Assert.All(loaded, name => Assert.True(world.Scenes.IsRegistered(name!), name));

@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 
 namespace Wyrmfall.Game.Battle.Dragons;
@@ -13,7 +14,7 @@ namespace Wyrmfall.Game.Battle.Dragons;
 /// remains linger, then it leaves the battle: a pooled dragon goes back to its pool, gathers its
 /// explosion back in and flies again as built.
 /// </summary>
-public sealed class DragonCtrl : Component, IRecyclable
+public sealed class DragonCtrl : Component, IRecyclable, IDamageable
 {
     public const float BaseLapTime = 80f;
     public const string AttackParameter = "Attack";
@@ -69,6 +70,19 @@ public sealed class DragonCtrl : Component, IRecyclable
 
     /// <summary>Stopped at a pause point, attacking.</summary>
     public bool IsAttacking { get; private set; }
+
+    /// <summary>A plain rocket's blast: the dragon starts to die and explodes; a dragon already dying still takes the rocket.</summary>
+    public bool ApplyDamage(float damageAmt)
+    {
+        if (GetComponent<EnableDeath>() is { _dragonDied: false } death)
+        {
+            death._dragonDied = true;
+            death.DragonDieDelay();
+        }
+
+        ShowExplosion();
+        return true;
+    }
 
     public void ShowExplosion()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Effects;
 
@@ -13,6 +14,9 @@ namespace Wyrmfall.Game.Battle.Dragons;
 /// </summary>
 public sealed class FireBreath : TimedEffect
 {
+    /// <summary>The tag of colliders that set fire to what they touch.</summary>
+    public const string FireTag = "Fire";
+
     private static readonly Color TongueColour = Color.FromBytes(255, 220, 130, 200);
 
     private static Mesh? tongueMesh;
@@ -44,6 +48,7 @@ public sealed class FireBreath : TimedEffect
         smokeAnchor.Transform.LocalPosition = new Vector3(0f, 0f, length * 0.85f);
         breath.Smoke = EffectEmitters.Smoke(smokeAnchor.Transform, endRadius * 0.8f, 10f);
 
+        Reach(obj.Transform, length, endRadius);
         var tongue = new GameObject("Tongue", obj.Transform) { Layer = obj.Layer }.AddComponent<MeshRenderer>();
 
         // A cone with its tip forward and its base at the lips, a fifth of the jet long.
@@ -59,6 +64,21 @@ public sealed class FireBreath : TimedEffect
         roar.Loop = true;
         obj.SetActive(false);
         return breath;
+    }
+
+    /// <summary>
+    /// What the fire touches: a trigger along the jet tagged as fire, for scenery that catches it.
+    /// Ray casts pass through it, so the aim and the guided rocket still see the dragon behind.
+    /// </summary>
+    private static void Reach(Transform breath, float length, float endRadius)
+    {
+        var reach = new GameObject("FireReach", breath) { Tag = FireTag, Layer = LayerMask.IgnoreRaycastLayer };
+        var capsule = reach.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = endRadius * 0.6f;
+        capsule.Height = length;
+        capsule.Direction = 2;
+        capsule.Center = new Vector3(0f, 0f, length * 0.5f);
     }
 
     public void activate(bool on)

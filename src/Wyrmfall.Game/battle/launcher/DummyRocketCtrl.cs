@@ -1,13 +1,12 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
-using Wyrmfall.Game.Battle.Dragons;
 
 namespace Wyrmfall.Game.Battle.Launcher;
 
 /// <summary>
-/// The plain rocket: flies straight along its forward and destroys the first dragon it collides
-/// with. It is removed 5 s after it was fired, or 3 s after its explosion; a pooled rocket goes
+/// The plain rocket: flies straight along its forward and blasts the first live target (a dragon
+/// or a shootable prop) it collides with. It is removed 5 s after it was fired, or 3 s after its explosion; a pooled rocket goes
 /// back to its pool then and is put back as built.
 /// </summary>
 public sealed class DummyRocketCtrl : Component, IRecyclable
@@ -18,6 +17,9 @@ public sealed class DummyRocketCtrl : Component, IRecyclable
 
     /// <summary>The body stays hidden this long, so it does not flash at the muzzle.</summary>
     public const float HiddenSeconds = 0.05f;
+
+    /// <summary>One blast is enough for anything in the game.</summary>
+    public const float BlastDamage = 100f;
 
     public GameObject? rocket;
     public GameObject? explosion;
@@ -55,20 +57,12 @@ public sealed class DummyRocketCtrl : Component, IRecyclable
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (exploded || collision.GameObject.GetComponent<DragonCtrl>() is not { } dragon)
+        if (exploded || collision.GameObject.GetComponent<IDamageable>() is not { } target || !target.ApplyDamage(BlastDamage))
         {
             return;
         }
 
-        if (dragon.GetComponent<EnableDeath>() is { _dragonDied: false } death)
-        {
-            death._dragonDied = true;
-            death.DragonDieDelay();
-        }
-
-        dragon.ShowExplosion();
-
-        // One rocket, one dragon: the spent rocket touches nothing more.
+        // One rocket, one target: the spent rocket touches nothing more.
         exploded = true;
         if (GetComponent<Collider>() is { } body)
         {

@@ -123,7 +123,15 @@ public sealed class RocketCtrl : Component
     {
         impacted = true;
         otherObject?.GetComponent<EnableDeath>()?.DragonDie();
-        otherObject?.GetComponent<DragonCtrl>()?.ShowExplosion();
+        if (otherObject?.GetComponent<DragonCtrl>() is { } dragon)
+        {
+            dragon.ShowExplosion();
+        }
+        else
+        {
+            // A shootable prop in the crosshair takes the guided rocket like a plain one.
+            otherObject?.GetComponent<IDamageable>()?.ApplyDamage(DummyRocketCtrl.BlastDamage);
+        }
         explosion?.SetActive(true);
         otherObject2?.SetActive(false);
         Time.TimeScale = 1f;

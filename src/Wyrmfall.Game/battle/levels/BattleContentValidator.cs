@@ -10,12 +10,16 @@ public static class BattleContentValidator
     /// <summary>Paths beyond the dragons in the air: the one just freed, and one for the reserve dragon to take.</summary>
     public const int SparePaths = 2;
 
+    /// <summary>How many campaign levels a scene must have: the fruit range is played by the endless rules alone.</summary>
+    public static int CampaignLevelsOf(string sceneName) => sceneName == SceneNames.FruitRange ? 0 : MConstants.MAX_LEVELS;
+
     public static List<string> Problems(BattleContent content)
     {
         var problems = new List<string>();
-        if (content.Levels.Count != MConstants.MAX_LEVELS)
+        int expected = CampaignLevelsOf(content.Scene);
+        if (content.Levels.Count != expected)
         {
-            problems.Add($"{content.Scene}: {content.Levels.Count} campaign levels; the campaign has {MConstants.MAX_LEVELS}.");
+            problems.Add($"{content.Scene}: {content.Levels.Count} campaign levels; the campaign has {expected}.");
         }
 
         for (int i = 0; i < content.Levels.Count; i++)
