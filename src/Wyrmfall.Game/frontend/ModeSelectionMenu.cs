@@ -48,6 +48,13 @@ public sealed class ModeSelectionMenu : Component
         }
     }
 
+    /// <summary>The extras beside the campaigns (the fruit range, the test course): played by the endless rules, straight from here.</summary>
+    public void PlayExtra(string scene)
+    {
+        MConstants.CurrentGameMode = MConstants.GAME_MODES.FREE;
+        MainMenuManager.Instance?.StartBattle(scene);
+    }
+
     public void showEndlessLockInfo() => endlessModeInfo?.SetActive(true);
 
     public void hideEndlessLockInfo() => endlessModeInfo?.SetActive(false);

@@ -131,4 +131,24 @@ public sealed class ModeSelectionTests
         Assert.Equal(1, menu.clickCount);
         Assert.Equal(1, front.Record.LastUnlockedLevel_pro);
     }
+
+    [Theory]
+    [InlineData("FruitRangeButton", SceneNames.FruitRange)]
+    [InlineData("TestCourseButton", SceneNames.TestCourse)]
+    public void Each_extra_starts_its_scene_by_the_endless_rules_behind_the_loading_popup_even_with_the_endless_mode_locked(string button, string scene)
+    {
+        using var front = TestFrontEnd.Start();
+        front.Click("PlayButton");
+
+        front.Click(button);
+
+        Assert.Equal(GAME_MODES.FREE, CurrentGameMode);
+        Assert.Equal(nameof(SubMenuNames.LOADING), front.Popup);
+        for (int i = 0; i < 600 && front.World.Scenes.ActiveScene!.Name != scene; i++)
+        {
+            front.Step();
+        }
+
+        Assert.Equal(scene, front.World.Scenes.ActiveScene!.Name);
+    }
 }

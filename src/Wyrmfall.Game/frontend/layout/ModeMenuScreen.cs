@@ -5,10 +5,11 @@ using Wyrmfall.Game.BattleEnd;
 
 namespace Wyrmfall.Game.Frontend.Layout;
 
-/// <summary>The mode menu: three mode cards, the endless mode's lock and its explanation, the ad notice and the test-unlock tap target.</summary>
+/// <summary>The mode menu: three mode cards, the endless mode's lock and its explanation, the two extras, the ad notice and the test-unlock tap target.</summary>
 public static class ModeMenuScreen
 {
     private static readonly Vector2 CardSize = new(340, 300);
+    private static readonly Vector2 ExtraSize = new(260, 56);
 
     public static UiRect Build(Canvas canvas)
     {
@@ -39,6 +40,10 @@ public static class ModeMenuScreen
         FrontEndStyle.Line(alertPanel, "Message", "An ad is coming up...", UiFactory.Center, Vector2.Zero, new Vector2(400, 50));
         alert.GameObject.SetActive(false);
         menu.AlertViewForAd = alert.GameObject;
+
+        // The extras: a fruit range and a driving course, open to everyone.
+        FrontEndStyle.Secondary(page, "FruitRangeButton", "Fruit range", UiFactory.BottomRight, new Vector2(-90, -100), ExtraSize, () => menu.PlayExtra(SceneNames.FruitRange));
+        FrontEndStyle.Secondary(page, "TestCourseButton", "Test course", UiFactory.BottomRight, new Vector2(-90, -30), ExtraSize, () => menu.PlayExtra(SceneNames.TestCourse));
 
         // The hidden test unlock: a version tag nobody taps a dozen times by accident.
         var tag = FrontEndStyle.Button(page, "VersionTag", "v1.0", UiFactory.BottomLeft, new Vector2(20, -16), new Vector2(90, 36), Color.Clear, () => menu.OnTestBuildUnlockClick(), 20);
