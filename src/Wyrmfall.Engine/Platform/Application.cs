@@ -21,6 +21,11 @@ public static class Application
     /// <summary>How the host puts text on the system clipboard; without one nothing can be copied.</summary>
     public static Action<string>? ClipboardWriter { get; set; }
 
+    /// <summary>The device's local date and time; tests replace it to move the clock.</summary>
+    public static Func<DateTime>? LocalClock { get; set; }
+
+    public static DateTime LocalNow => LocalClock?.Invoke() ?? DateTime.Now;
+
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -62,5 +67,6 @@ public static class Application
         QuitRequested = false;
         UrlOpener = null;
         ClipboardWriter = null;
+        LocalClock = null;
     }
 }

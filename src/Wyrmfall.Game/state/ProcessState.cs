@@ -38,6 +38,9 @@ public static class ProcessState
         Frontend.MainMenuManager.FromKidsMode = false;
         Frontend.MainMenuManager.FromProMode = false;
         Frontend.MainMenuManager.isRankUp = false;
+        Frontend.Popups.RewardManager.instance = null;
+        Frontend.Popups.OutOfCashMenu.isCarBuy = false;
+        Frontend.Popups.OutOfCashMenu.isUpgrade = false;
         AudioListener.Volume = 1f;
         Audio.SoundPlayer.ResetForTests();
         Engine.UI.Button.AnyClicked = null;

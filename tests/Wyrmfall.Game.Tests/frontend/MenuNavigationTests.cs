@@ -154,7 +154,7 @@ public sealed class MenuNavigationTests
     public void Every_popup_that_later_work_fills_says_so_and_closes()
     {
         using var front = TestFrontEnd.Start();
-        SubMenuNames[] placeholders = [SubMenuNames.SETTING_MENU, SubMenuNames.CAR_UNLOCK_POPUP, SubMenuNames.CAR_UPGRADE_POPUP, SubMenuNames.CONGRATS_POPUP, SubMenuNames.FREE_GOLD_POPUP, SubMenuNames.LEVEL_UP];
+        SubMenuNames[] placeholders = [SubMenuNames.SETTING_MENU];
         foreach (var popup in placeholders)
         {
             front.Menus.showSubMenu(popup);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.BattleEnd;
+using Wyrmfall.Game.Frontend.Layout;
+using Wyrmfall.Game.Frontend.Popups;
+
+namespace Wyrmfall.Game.Frontend.Garage;
+
+/// <summary>
+/// The garage's page over its stage: the vehicle's name, the browse arrows at the sides, the lock
+/// over a locked vehicle, the four statistic bars at the lower left, and the buy, upgrade, free
+/// gold and play buttons at the lower right.
+/// </summary>
+public static class GarageScreen
+{
+    private static readonly Color Track = Color.FromBytes(40, 44, 58, 230);
+    private static readonly Color NextLevel = Color.FromBytes(120, 200, 140, 150);
+    private static readonly Color Present = Color.FromBytes(70, 200, 100, 255);
+
+    public static VehicleMenuManager Build(Canvas canvas, GarageStage.Parts stage)
+    {
+        var page = FrontEndStyle.Page(canvas, "Garage");
+        var garage = page.GameObject.AddComponent<VehicleMenuManager>();
+        garage.GarageCars = stage.Models;
+        garage.target = stage.Target;
+        garage.garageCamera = stage.Camera;
+
+        FrontEndStyle.Heading(page, "Garage", UiFactory.Top, new Vector2(0, 22), 600, 50);
+        garage.vehicleName = UiFactory.Text(page, "VehicleName", string.Empty, UiFactory.Top, new Vector2(0, 84), new Vector2(900, 44), 32, FrontEndStyle.Gold);
+
+        FrontEndStyle.Secondary(page, "PreviousVehicle", "<", UiFactory.Left, new Vector2(30, -40), new Vector2(90, 130), garage.loadPreviousCar);
+        FrontEndStyle.Secondary(page, "NextVehicle", ">", UiFactory.Right, new Vector2(-30, -40), new Vector2(90, 130), garage.loadNextCar);
+
+        var lockPanel = FrontEndStyle.Panel(page, "carLock", UiFactory.Center, new Vector2(0, -150), new Vector2(300, 70));
+        lockPanel.RaycastTarget = false;
+        UiFactory.Text(lockPanel, "Locked", "LOCKED", UiFactory.Center, Vector2.Zero, new Vector2(280, 60), 44, FrontEndStyle.Gold);
+        garage.carLock = lockPanel.GameObject;
+
+        Statistics(page, garage);
+        Buttons(page, garage);
+        return garage;
+    }
+
+    private static void Statistics(UiRect page, VehicleMenuManager garage)
+    {
+        var panel = FrontEndStyle.Panel(page, "Statistics", UiFactory.BottomLeft, new Vector2(30, -30), new Vector2(520, 220));
+        garage.SpeedBars = Row(panel, "Speed", 0);
+        garage.AccBars = Row(panel, "Acceleration", 1);
+        garage.CtrlBars = Row(panel, "Control", 2);
+        garage.N2oBars = Row(panel, "N2O", 3);
+    }
+
+    /// <summary>A statistic's row: bar 0 (pale, behind) shows the value after the next upgrade, bar 1 (solid) the present one.</summary>
+    private static Image[] Row(Image panel, string label, int row)
+    {
+        float y = 24 + (row * 48);
+        FrontEndStyle.Line(panel, label + "Label", label, UiFactory.TopLeft, new Vector2(20, y), new Vector2(160, 36), 24).Align = TextAlign.Left;
+        var track = UiFactory.Image(panel, label + "Track", UiFactory.TopLeft, new Vector2(190, y + 6), new Vector2(300, 24), Track);
+        track.RaycastTarget = false;
+        var next = UiFactory.Image(track, label + "Next", UiFactory.Left, Vector2.Zero, new Vector2(300, 24), NextLevel);
+        var present = UiFactory.Image(track, label + "Now", UiFactory.Left, Vector2.Zero, new Vector2(300, 24), Present);
+        next.RaycastTarget = false;
+        present.RaycastTarget = false;
+        return [next, present];
+    }
+
+    private static void Buttons(UiRect page, VehicleMenuManager garage)
+    {
+        var size = new Vector2(300, 72);
+        var buy = FrontEndStyle.Button(page, "BuyButton", "Buy", UiFactory.BottomRight, new Vector2(-30, -192), size, FrontEndStyle.Gold.WithAlpha(0.95f), static () => MainMenuManager.Instance?.openCarUnlockPopup());
+        garage.BuyPrice = Price(buy, FrontEndStyle.Gold);
+        var upgrade = FrontEndStyle.Button(page, "UpgradeButton", "Upgrade", UiFactory.BottomRight, new Vector2(-30, -192), size, Color.FromBytes(60, 130, 190, 240), static () => MainMenuManager.Instance?.openCarUpGradePopup());
+        garage.UpgradePrice = Price(upgrade, VehiclePopupLayouts.Cash);
+        var full = FrontEndStyle.Panel(page, "FullyUpgraded", UiFactory.BottomRight, new Vector2(-30, -192), size);
+        full.RaycastTarget = false;
+        UiFactory.Text(full, "Label", "Fully upgraded", UiFactory.Center, Vector2.Zero, size, 30, FrontEndStyle.Gold);
+        garage.BuyButton = buy.GameObject;
+        garage.UpgradeButton = upgrade.GameObject;
+        garage.FullyUpgradedButton = full.GameObject;
+
+        FrontEndStyle.Button(page, "GarageFreeGold", "Free gold", UiFactory.BottomRight, new Vector2(-350, -30), new Vector2(220, 72), Color.FromBytes(170, 125, 20, 235), garage.ShowRewardedAdd);
+        FrontEndStyle.Primary(page, "PlayButton", "Play", UiFactory.BottomRight, new Vector2(-30, -30), new Vector2(300, 92), static () => MainMenuManager.Instance?.openGameModesMenu());
+    }
+
+    /// <summary>The price on the right half of its button, the label moved to the left half.</summary>
+    private static Text Price(Button button, Color colour)
+    {
+        if (button.GetComponentInChildren<Text>() is { } label)
+        {
+            label.Align = TextAlign.Left;
+            label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(20, 0);
+        }
+
+        var backing = UiFactory.Image(button, "PriceBacking", UiFactory.Right, new Vector2(-10, 0), new Vector2(140, 52), BattlePopupLayout.PanelColor);
+        backing.RaycastTarget = false;
+        return UiFactory.Text(backing, "Price", string.Empty, UiFactory.Center, Vector2.Zero, new Vector2(130, 48), 30, colour);
+    }
+}
