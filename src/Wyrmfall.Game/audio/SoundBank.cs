@@ -29,9 +29,20 @@ public static class SoundBank
     [
         SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
         SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick,
+        SoundId.RocketLaunch2, SoundId.RocketLaunch3, SoundId.RocketLaunch4, SoundId.RocketLaunch5,
     ];
 
     public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
+
+    /// <summary>The launch of the rocket garage vehicle 1 to 5 fires; any other number has the first one's.</summary>
+    public static AudioClip RocketLaunchOf(int vehicle) => vehicle switch
+    {
+        2 => Get(SoundId.RocketLaunch2),
+        3 => Get(SoundId.RocketLaunch3),
+        4 => Get(SoundId.RocketLaunch4),
+        5 => Get(SoundId.RocketLaunch5),
+        _ => RocketLaunch,
+    };
 
     public static AudioClip Explosion => Get(SoundId.Explosion);
 
@@ -66,7 +77,11 @@ public static class SoundBank
     {
         var raw = id switch
         {
-            SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate),
+            SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Standard),
+            SoundId.RocketLaunch2 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Rumbling),
+            SoundId.RocketLaunch3 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Hissing),
+            SoundId.RocketLaunch4 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Crackling),
+            SoundId.RocketLaunch5 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Heavy),
             SoundId.Explosion => SoundRecipes.Explosion(SampleRate),
             SoundId.FireBreath => SoundRecipes.FireBreath(SampleRate),
             SoundId.DragonScreech => SoundRecipes.DragonScreech(SampleRate),

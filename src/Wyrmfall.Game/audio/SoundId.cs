@@ -14,4 +14,10 @@ public enum SoundId
     UiClick,
     DesertWind,
     CastleBreeze,
+
+    // The launches of the rockets of vehicles 2 to 5; vehicle 1 fires RocketLaunch.
+    RocketLaunch2,
+    RocketLaunch3,
+    RocketLaunch4,
+    RocketLaunch5,
 }

@@ -5,10 +5,10 @@ namespace Wyrmfall.Game.Audio;
 /// <summary>How each sound is made: raw samples before the bank levels, fades and loops them.</summary>
 internal static class SoundRecipes
 {
-    /// <summary>A whoosh that falls away from the launcher, over a crackle of ignition and a thump.</summary>
-    public static float[] RocketLaunch(int rate)
+    /// <summary>A whoosh that falls away from the launcher, over a crackle of ignition and a thump, in the voice of one rocket.</summary>
+    public static float[] RocketLaunch(int rate, LaunchVoice voice)
     {
-        var s = SampleTools.Allocate(1.3f, rate);
+        var s = SampleTools.Allocate(1.3f * voice.Length, rate);
         var noise = new XorShiftRandom(101);
         var sparks = new XorShiftRandom(102);
         var whoosh = new StateVariableFilter();
@@ -20,17 +20,17 @@ internal static class SoundRecipes
             float n = noise.NextSigned();
 
             // The exhaust note drops as the rocket leaves.
-            whoosh.Process(n, 600f + (2600f * MathF.Exp(-t * 3f)), 0.7f, rate);
-            float body = whoosh.Band * Attack(t, 0.03f) * MathF.Exp(-t * 2.2f);
+            whoosh.Process(n, (600f + (2600f * MathF.Exp(-t * 3f))) * voice.Pitch, 0.7f, rate);
+            float body = whoosh.Band * Attack(t, 0.03f) * MathF.Exp(-t * 2.2f / voice.Length);
 
             float spark = sparks.NextSigned();
-            float crackle = spark > 0.93f ? noise.NextSigned() : 0f;
-            crackleTone.Process(crackle, 3000f, 1f, rate);
-            float ignition = crackleTone.Band * 2.5f * MathF.Exp(-t * 9f);
+            float crackle = spark > 1f - voice.Crackle ? noise.NextSigned() : 0f;
+            crackleTone.Process(crackle, 3000f * voice.Pitch, 1f, rate);
+            float ignition = crackleTone.Band * 2.5f * MathF.Exp(-t * 9f / voice.Length);
 
-            thumpPhase += MathF.Tau * (70f - (30f * t)) / rate;
+            thumpPhase += MathF.Tau * (70f - (30f * t)) * voice.Thump / rate;
             float thump = MathF.Sin(thumpPhase) * MathF.Exp(-t * 18f);
-            s[i] = body + ignition + (0.8f * thump);
+            s[i] = body + ignition + (0.8f * voice.Thump * thump);
         }
 
         return s;

@@ -14,6 +14,7 @@ public static class GameContent
     private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
+    private static RankTable? ranks;
     private static Dictionary<string, BattleContent>? battles;
 
     /// <summary>Why the content did not load at start-up, or null.</summary>
@@ -25,6 +26,15 @@ public static class GameContent
         {
             EnsureLoaded();
             return playerDefaults!;
+        }
+    }
+
+    public static RankTable Ranks
+    {
+        get
+        {
+            EnsureLoaded();
+            return ranks!;
         }
     }
 
@@ -49,6 +59,7 @@ public static class GameContent
             try
             {
                 var defaults = PlayerDefaultsLoader.LoadFromContent();
+                var rankTable = RankTable.LoadFromContent();
                 var loaded = new Dictionary<string, BattleContent>();
                 foreach (string scene in BattleSceneNames)
                 {
@@ -56,6 +67,7 @@ public static class GameContent
                 }
 
                 playerDefaults = defaults;
+                ranks = rankTable;
                 battles = loaded;
                 Failure = null;
             }
@@ -76,6 +88,7 @@ public static class GameContent
         lock (Gate)
         {
             playerDefaults = null;
+            ranks = null;
             battles = null;
             Failure = null;
         }

@@ -26,16 +26,19 @@ public static class GarageScreen
         garage.target = stage.Target;
         garage.garageCamera = stage.Camera;
 
-        FrontEndStyle.Heading(page, "Garage", UiFactory.Top, new Vector2(0, 22), 600, 50);
-        garage.vehicleName = UiFactory.Text(page, "VehicleName", string.Empty, UiFactory.Top, new Vector2(0, 84), new Vector2(900, 44), 32, FrontEndStyle.Gold);
+        var title = FrontEndStyle.Panel(page, "Title", UiFactory.TopLeft, new Vector2(24, 96), new Vector2(560, 96));
+        title.RaycastTarget = false;
+        UiFactory.Text(title, "Heading", "Garage", UiFactory.TopLeft, new Vector2(20, 6), new Vector2(520, 48), 40, Color.White, TextAlign.Left);
+        garage.vehicleName = UiFactory.Text(title, "VehicleName", string.Empty, UiFactory.TopLeft, new Vector2(20, 52), new Vector2(520, 38), 28, FrontEndStyle.Gold, TextAlign.Left);
 
         FrontEndStyle.Secondary(page, "PreviousVehicle", "<", UiFactory.Left, new Vector2(30, -40), new Vector2(90, 130), garage.loadPreviousCar);
         FrontEndStyle.Secondary(page, "NextVehicle", ">", UiFactory.Right, new Vector2(-30, -40), new Vector2(90, 130), garage.loadNextCar);
 
-        var lockPanel = FrontEndStyle.Panel(page, "carLock", UiFactory.Center, new Vector2(0, -150), new Vector2(300, 70));
+        var lockPlace = UiFactory.Rect(page, "carLock", UiFactory.Center, new Vector2(0, 130), new Vector2(320, 90));
+        var lockPanel = FrontEndStyle.Panel(lockPlace, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(300, 70));
         lockPanel.RaycastTarget = false;
         UiFactory.Text(lockPanel, "Locked", "LOCKED", UiFactory.Center, Vector2.Zero, new Vector2(280, 60), 44, FrontEndStyle.Gold);
-        garage.carLock = lockPanel.GameObject;
+        garage.carLock = lockPlace.GameObject;
 
         Statistics(page, garage);
         Buttons(page, garage);
@@ -72,9 +75,10 @@ public static class GarageScreen
         garage.BuyPrice = Price(buy, FrontEndStyle.Gold);
         var upgrade = FrontEndStyle.Button(page, "UpgradeButton", "Upgrade", UiFactory.BottomRight, new Vector2(-30, -192), size, Color.FromBytes(60, 130, 190, 240), static () => MainMenuManager.Instance?.openCarUpGradePopup());
         garage.UpgradePrice = Price(upgrade, VehiclePopupLayouts.Cash);
-        var full = FrontEndStyle.Panel(page, "FullyUpgraded", UiFactory.BottomRight, new Vector2(-30, -192), size);
-        full.RaycastTarget = false;
-        UiFactory.Text(full, "Label", "Fully upgraded", UiFactory.Center, Vector2.Zero, size, 30, FrontEndStyle.Gold);
+        var full = UiFactory.Rect(page, "FullyUpgraded", UiFactory.BottomRight, new Vector2(-30, -192), size + new Vector2(8));
+        var marker = FrontEndStyle.Panel(full, "Panel", UiFactory.Center, Vector2.Zero, size);
+        marker.RaycastTarget = false;
+        UiFactory.Text(marker, "Label", "Fully upgraded", UiFactory.Center, Vector2.Zero, size, 30, FrontEndStyle.Gold);
         garage.BuyButton = buy.GameObject;
         garage.UpgradeButton = upgrade.GameObject;
         garage.FullyUpgradedButton = full.GameObject;
@@ -89,7 +93,10 @@ public static class GarageScreen
         if (button.GetComponentInChildren<Text>() is { } label)
         {
             label.Align = TextAlign.Left;
-            label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(20, 0);
+            var rect = label.GetComponent<UiRect>()!;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = UiFactory.Left;
+            rect.AnchoredPosition = new Vector2(18, 0);
+            rect.SizeDelta = new Vector2(150, 60);
         }
 
         var backing = UiFactory.Image(button, "PriceBacking", UiFactory.Right, new Vector2(-10, 0), new Vector2(140, 52), BattlePopupLayout.PanelColor);

@@ -15,8 +15,8 @@ public static class GarageStage
     /// <summary>Where the vehicle drives to when the player browses away from it.</summary>
     public static readonly Vector3 DriveOutTarget = new(-24.36f, 1.51f, 27f);
 
-    private static readonly Vector3 Eye = VehicleMenuManager.ParkPosition + new Vector3(-7.2f, 2.6f, 5.2f);
-    private static readonly Vector3 LookAt = VehicleMenuManager.ParkPosition + new Vector3(0f, 0.9f, -0.9f);
+    private static readonly Vector3 Eye = VehicleMenuManager.ParkPosition + new Vector3(-8.5f, 3.2f, 8.5f);
+    private static readonly Vector3 LookAt = VehicleMenuManager.ParkPosition + new Vector3(0.6f, 0.1f, -1.8f);
 
     public sealed record Parts(List<GameObject> Models, Transform Target, GameObject Camera);
 
@@ -40,7 +40,7 @@ public static class GarageStage
         cameraObject.Transform.Position = Eye;
         cameraObject.Transform.LookAt(LookAt);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 46f;
         camera.NearClip = 0.2f;
         camera.FarClip = 1500f;
 

@@ -79,5 +79,5 @@ public static class ChestLayout
         UiFactory.Image(button, name, anchor, position, size, colour).RaycastTarget = false;
 
     private static Text Star(UiRect parent, Vector2 position) =>
-        UiFactory.Text(parent, "Star", "✦", UiFactory.Top, position + new Vector2(0, 20), new Vector2(40, 40), 34, Color.FromBytes(255, 236, 150));
+        UiFactory.Text(parent, "Star", "*", UiFactory.Top, position + new Vector2(0, 20), new Vector2(40, 40), 34, Color.FromBytes(255, 236, 150));
 }
