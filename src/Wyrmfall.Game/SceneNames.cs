@@ -9,4 +9,5 @@ public static class SceneNames
     public const string FrontEnd = "UIScene";
     public const string Castle = "DragonCastle";
     public const string Terrain = "DragonTerrain";
+    public const string Showroom = "Showroom";
 }

@@ -5,12 +5,13 @@ namespace Wyrmfall.Game.Scenes;
 /// <summary>The game's scenes by name and build index.</summary>
 public static class SceneCatalog
 {
-    public static IReadOnlyCollection<string> Names { get; } = [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain];
+    public static IReadOnlyCollection<string> Names { get; } = [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain, SceneNames.Showroom];
 
     public static void Register(SceneDirector scenes)
     {
         scenes.Register(SceneNames.FrontEnd, 0, FrontEndScene.Build);
         scenes.Register(SceneNames.Castle, 1, () => BattleScene.Build(SceneNames.Castle));
         scenes.Register(SceneNames.Terrain, 2, () => BattleScene.Build(SceneNames.Terrain));
+        scenes.Register(SceneNames.Showroom, 3, ShowroomScene.Build);
     }
 }

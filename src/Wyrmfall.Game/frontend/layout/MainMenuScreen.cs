@@ -29,6 +29,7 @@ public static class MainMenuScreen
         Link(row, "FacebookButton", "Facebook", 1, 1, small, static () => MainMenuManager.Instance?.FB());
         Link(row, "YoutubeButton", "YouTube", 2, 1, small, static () => MainMenuManager.Instance?.YoutubeSubscribe());
         Link(row, "FeedbackButton", "Feedback", 3, 0, small, () => rateRequest.GameObject.SetActive(true));
+        Link(row, "ShowroomButton", "Showroom", 3, 1, small, static () => Engine.Scenes.SceneManager.LoadScene(SceneNames.Showroom));
         ChestLayout.Build(page, canvas);
         return page;
     }
