@@ -106,7 +106,7 @@ public sealed class OrbitCamera : Component
         warnedNoTarget = false;
         if (Input.TouchCount > 0 && !Input.PointerOverUi)
         {
-            // Window pixels grow downwards; a drag up should raise the view as on a phone.
+            // Window pixels grow downwards, a phone's touches upwards: turned over, a drag acts as it does there.
             var drag = Input.GetTouch(0).DeltaPosition;
             velocityX += xSpeed * drag.X * speed * 0.02f;
             velocityY += ySpeed * -drag.Y * 0.02f;
