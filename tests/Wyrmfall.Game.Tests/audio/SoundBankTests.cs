@@ -20,6 +20,10 @@ public sealed class SoundBankTests
         { SoundId.UiClick, 0.02f, 0.15f, 0.05f, 0.4f },
         { SoundId.DesertWind, 5f, 12f, 0.08f, 0.4f },
         { SoundId.CastleBreeze, 5f, 12f, 0.08f, 0.4f },
+        { SoundId.RocketLaunch2, 0.8f, 2.5f, 0.02f, 0.35f },
+        { SoundId.RocketLaunch3, 0.8f, 2.5f, 0.02f, 0.35f },
+        { SoundId.RocketLaunch4, 0.8f, 2.5f, 0.02f, 0.35f },
+        { SoundId.RocketLaunch5, 0.8f, 2.5f, 0.02f, 0.35f },
     };
 
     public static TheoryData<SoundId> OneShots => Matching(loops: false);

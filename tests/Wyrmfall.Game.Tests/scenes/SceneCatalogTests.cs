@@ -21,6 +21,7 @@ public sealed class SceneCatalogTests : FreshProcessTest
             BattleScenes.ForEnvironment(1),
             BattleScenes.ForEnvironment(2),
             BattleScenes.ForEnvironment(3),
+            SceneNames.Showroom,
         ];
 
         Assert.All(loaded, name => Assert.True(world.Scenes.IsRegistered(name!), name));
