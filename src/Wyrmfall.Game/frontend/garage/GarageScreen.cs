@@ -71,10 +71,10 @@ public static class GarageScreen
     private static void Buttons(UiRect page, VehicleMenuManager garage)
     {
         var size = new Vector2(300, 72);
-        var buy = FrontEndStyle.Button(page, "BuyButton", "Buy", UiFactory.BottomRight, new Vector2(-30, -192), size, FrontEndStyle.Gold.WithAlpha(0.95f), static () => MainMenuManager.Instance?.openCarUnlockPopup());
-        garage.BuyPrice = Price(buy, FrontEndStyle.Gold);
-        var upgrade = FrontEndStyle.Button(page, "UpgradeButton", "Upgrade", UiFactory.BottomRight, new Vector2(-30, -192), size, Color.FromBytes(60, 130, 190, 240), static () => MainMenuManager.Instance?.openCarUpGradePopup());
-        garage.UpgradePrice = Price(upgrade, VehiclePopupLayouts.Cash);
+        var buy = PricedButton.Build(page, "BuyButton", "Buy", new Vector2(-30, -192), size, FrontEndStyle.Gold.WithAlpha(0.95f), FrontEndStyle.Gold, static () => MainMenuManager.Instance?.openCarUnlockPopup(), out var buyPrice);
+        var upgrade = PricedButton.Build(page, "UpgradeButton", "Upgrade", new Vector2(-30, -192), size, Color.FromBytes(60, 130, 190, 240), VehiclePopupLayouts.Cash, static () => MainMenuManager.Instance?.openCarUpGradePopup(), out var upgradePrice);
+        garage.BuyPrice = buyPrice;
+        garage.UpgradePrice = upgradePrice;
         var full = UiFactory.Rect(page, "FullyUpgraded", UiFactory.BottomRight, new Vector2(-30, -192), size + new Vector2(8));
         var marker = FrontEndStyle.Panel(full, "Panel", UiFactory.Center, Vector2.Zero, size);
         marker.RaycastTarget = false;
@@ -85,22 +85,5 @@ public static class GarageScreen
 
         FrontEndStyle.Button(page, "GarageFreeGold", "Free gold", UiFactory.BottomRight, new Vector2(-350, -30), new Vector2(220, 72), Color.FromBytes(170, 125, 20, 235), garage.ShowRewardedAdd);
         FrontEndStyle.Primary(page, "PlayButton", "Play", UiFactory.BottomRight, new Vector2(-30, -30), new Vector2(300, 92), static () => MainMenuManager.Instance?.openGameModesMenu());
-    }
-
-    /// <summary>The price on the right half of its button, the label moved to the left half.</summary>
-    private static Text Price(Button button, Color colour)
-    {
-        if (button.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Align = TextAlign.Left;
-            var rect = label.GetComponent<UiRect>()!;
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = UiFactory.Left;
-            rect.AnchoredPosition = new Vector2(18, 0);
-            rect.SizeDelta = new Vector2(150, 60);
-        }
-
-        var backing = UiFactory.Image(button, "PriceBacking", UiFactory.Right, new Vector2(-10, 0), new Vector2(140, 52), BattlePopupLayout.PanelColor);
-        backing.RaycastTarget = false;
-        return UiFactory.Text(backing, "Price", string.Empty, UiFactory.Center, Vector2.Zero, new Vector2(130, 48), 30, colour);
     }
 }

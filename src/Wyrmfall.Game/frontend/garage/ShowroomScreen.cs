@@ -36,19 +36,8 @@ public static class ShowroomScreen
         UiFactory.Text(lockPanel, "Locked", "LOCKED", UiFactory.Center, Vector2.Zero, new Vector2(280, 60), 44, FrontEndStyle.Gold);
         showroom.carLock = lockPlace.GameObject;
 
-        var buy = FrontEndStyle.Button(page, "BuyButton", "Buy", UiFactory.BottomRight, new Vector2(-30, -30), new Vector2(300, 80), FrontEndStyle.Gold.WithAlpha(0.95f), showroom.Unlock);
-        var backing = UiFactory.Image(buy, "PriceBacking", UiFactory.Right, new Vector2(-10, 0), new Vector2(140, 56), BattlePopupLayout.PanelColor);
-        backing.RaycastTarget = false;
-        showroom.BuyPrice = UiFactory.Text(backing, "Price", string.Empty, UiFactory.Center, Vector2.Zero, new Vector2(130, 50), 30, FrontEndStyle.Gold);
-        if (buy.GetComponentInChildren<Engine.UI.Text>() is { } label)
-        {
-            label.Align = TextAlign.Left;
-            var rect = label.GetComponent<UiRect>()!;
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = UiFactory.Left;
-            rect.AnchoredPosition = new Vector2(18, 0);
-            rect.SizeDelta = new Vector2(150, 60);
-        }
-
+        var buy = PricedButton.Build(page, "BuyButton", "Buy", new Vector2(-30, -30), new Vector2(300, 80), FrontEndStyle.Gold.WithAlpha(0.95f), FrontEndStyle.Gold, showroom.Unlock, out var price);
+        showroom.BuyPrice = price;
         showroom.BuyButton = buy.GameObject;
         showroom.shortfallText = UiFactory.Text(page, "Shortfall", string.Empty, UiFactory.BottomRight, new Vector2(-30, -118), new Vector2(520, 36), 26, Color.FromBytes(255, 140, 120), TextAlign.Right);
         FrontEndStyle.Button(page, "FreeGoldButton", "Free gold", UiFactory.BottomRight, new Vector2(-350, -30), new Vector2(220, 80), Color.FromBytes(170, 125, 20, 235), showroom.ShowRewardedAdd);
