@@ -15,4 +15,7 @@ public static class SceneNames
 
     /// <summary>A short driving course of checkpoints, a gap and a finish.</summary>
     public const string TestCourse = "TestCourse";
+
+    /// <summary>The five vehicles on a turntable, turned by the orbit camera.</summary>
+    public const string Showroom = "Showroom";
 }

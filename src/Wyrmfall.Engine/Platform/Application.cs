@@ -23,6 +23,11 @@ public static class Application
     /// <summary>How the host writes a picture of its window to a new file; without a window there is none.</summary>
     public static Action<string>? ScreenshotWriter { get; set; }
 
+    /// <summary>The device's local date and time; tests replace it to move the clock.</summary>
+    public static Func<DateTime>? LocalClock { get; set; }
+
+    public static DateTime LocalNow => LocalClock?.Invoke() ?? DateTime.Now;
+
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -78,5 +83,6 @@ public static class Application
         UrlOpener = null;
         ClipboardWriter = null;
         ScreenshotWriter = null;
+        LocalClock = null;
     }
 }

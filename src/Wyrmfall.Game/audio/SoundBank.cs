@@ -30,9 +30,20 @@ public static class SoundBank
     [
         SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
         SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick, SoundId.BattleMusic, SoundId.BattleMusicBuild,
+        SoundId.RocketLaunch2, SoundId.RocketLaunch3, SoundId.RocketLaunch4, SoundId.RocketLaunch5,
     ];
 
     public static AudioClip RocketLaunch => Get(SoundId.RocketLaunch);
+
+    /// <summary>The launch of the rocket garage vehicle 1 to 5 fires; any other number has the first one's.</summary>
+    public static SoundId RocketLaunchOf(int vehicle) => vehicle switch
+    {
+        2 => SoundId.RocketLaunch2,
+        3 => SoundId.RocketLaunch3,
+        4 => SoundId.RocketLaunch4,
+        5 => SoundId.RocketLaunch5,
+        _ => SoundId.RocketLaunch,
+    };
 
     public static AudioClip Explosion => Get(SoundId.Explosion);
 
@@ -108,7 +119,11 @@ public static class SoundBank
 
     private static float[] Recipe(SoundId id, int take) => id switch
     {
-        SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate, take),
+        SoundId.RocketLaunch => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Standard, take),
+        SoundId.RocketLaunch2 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Rumbling, take),
+        SoundId.RocketLaunch3 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Hissing, take),
+        SoundId.RocketLaunch4 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Crackling, take),
+        SoundId.RocketLaunch5 => SoundRecipes.RocketLaunch(SampleRate, LaunchVoice.Heavy, take),
         SoundId.Explosion => SoundRecipes.Explosion(SampleRate, take),
         SoundId.FireBreath => SoundRecipes.FireBreath(SampleRate),
         SoundId.DragonScreech => SoundRecipes.DragonScreech(SampleRate, take),

@@ -20,4 +20,10 @@ public enum SoundId
     Rain,
     FruitBurst,
     CheckPointPick,
+
+    // The launches of the rockets of vehicles 2 to 5; vehicle 1 fires RocketLaunch.
+    RocketLaunch2,
+    RocketLaunch3,
+    RocketLaunch4,
+    RocketLaunch5,
 }

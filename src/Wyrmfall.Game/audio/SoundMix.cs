@@ -22,7 +22,7 @@ public static class SoundMix
         // Near effects.
         SoundId.Explosion => -14f,
         SoundId.BombImpact => -15f,
-        SoundId.RocketLaunch => -17f,
+        SoundId.RocketLaunch or SoundId.RocketLaunch2 or SoundId.RocketLaunch3 or SoundId.RocketLaunch4 or SoundId.RocketLaunch5 => -17f,
 
         // The dragons: heard across the sky, below the blasts they end in.
         SoundId.FlyBy => -20f,
@@ -50,7 +50,8 @@ public static class SoundMix
     public static int VoiceLimit(SoundId id) => id switch
     {
         SoundId.Explosion or SoundId.WingBeat or SoundId.FireBreath or SoundId.BombWhistle => 4,
-        SoundId.BombImpact or SoundId.RocketLaunch or SoundId.DragonScreech => 3,
+        SoundId.BombImpact or SoundId.DragonScreech => 3,
+        SoundId.RocketLaunch or SoundId.RocketLaunch2 or SoundId.RocketLaunch3 or SoundId.RocketLaunch4 or SoundId.RocketLaunch5 => 3,
         SoundId.FlyBy or SoundId.UiClick or SoundId.FruitBurst or SoundId.CheckPointPick => 2,
         _ => 1,
     };

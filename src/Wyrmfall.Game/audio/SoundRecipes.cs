@@ -5,17 +5,16 @@ namespace Wyrmfall.Game.Audio;
 /// <summary>How each sound is made: raw samples before the bank levels, fades and loops them.</summary>
 internal static class SoundRecipes
 {
-
     /// <summary>
-    /// The launch: a thump and a crackle of ignition, a rumbling body of exhaust, and a whoosh that
-    /// swells and falls away as the rocket leaves.
+    /// The launch, in the voice of one rocket: a thump and a crackle of ignition, a rumbling body of
+    /// exhaust, and a whoosh that swells and falls away as the rocket leaves.
     /// </summary>
-    public static float[] RocketLaunch(int rate, int take)
+    public static float[] RocketLaunch(int rate, LaunchVoice voice, int take)
     {
-        var s = SampleTools.Allocate(1.5f, rate);
+        var s = SampleTools.Allocate(1.5f * voice.Length, rate);
         var noise = new XorShiftRandom((uint)(101 + (take * 1000)));
         var sparks = new XorShiftRandom((uint)(102 + (take * 1000)));
-        float v = Variation(take);
+        float v = Variation(take) * voice.Pitch;
         var whoosh = new StateVariableFilter();
         var exhaust = new StateVariableFilter();
         var crackleTone = new StateVariableFilter();
@@ -26,21 +25,21 @@ internal static class SoundRecipes
             float n = noise.NextSigned();
 
             // The whoosh's band rises as the motor catches, then drops as the rocket leaves.
-            float sweep = 700f + (2400f * (1f - MathF.Exp(-t * 14f)) * MathF.Exp(-t * 2.2f));
+            float sweep = 700f + (2400f * (1f - MathF.Exp(-t * 14f)) * MathF.Exp(-t * 2.2f / voice.Length));
             whoosh.Process(n, sweep * v, 0.9f, rate);
-            float air = whoosh.Band * 1.3f * Attack(t, 0.08f) * MathF.Exp(-t * 2f);
+            float air = whoosh.Band * 1.3f * Attack(t, 0.08f) * MathF.Exp(-t * 2f / voice.Length);
 
             exhaust.Process(n, 260f * v, 1.1f, rate);
-            float body = exhaust.Band * 4.5f * Attack(t, 0.02f) * MathF.Exp(-t * 2f);
+            float body = exhaust.Band * 4.5f * Attack(t, 0.02f) * MathF.Exp(-t * 2f / voice.Length);
 
             float spark = sparks.NextSigned();
-            float crackle = spark > 0.93f ? noise.NextSigned() : 0f;
-            crackleTone.Process(crackle, 3000f, 1f, rate);
-            float ignition = crackleTone.Band * 1.2f * MathF.Exp(-t * 10f);
+            float crackle = spark > 1f - voice.Crackle ? noise.NextSigned() : 0f;
+            crackleTone.Process(crackle, 3000f * voice.Pitch, 1f, rate);
+            float ignition = crackleTone.Band * 1.2f * MathF.Exp(-t * 10f / voice.Length);
 
-            thumpPhase += MathF.Tau * ((110f * v) - (50f * t)) / rate;
+            thumpPhase += MathF.Tau * ((110f * v) - (50f * t)) * voice.Thump / rate;
             float thump = MathF.Sin(thumpPhase) * MathF.Exp(-t * 16f);
-            s[i] = air + body + ignition + (0.7f * thump);
+            s[i] = air + body + ignition + (0.7f * voice.Thump * thump);
         }
 
         return s;

@@ -286,6 +286,11 @@ public sealed class GameOverMenuManager : Component
         record.PlayerGold = Saturating.Add(record.PlayerGold, gold);
         record.PlayerCash = Saturating.Add(record.PlayerCash, cash);
         record.xpoints = Saturating.Add(record.xpoints, experience);
+        if (Scenes.GameContent.Ranks.IsRankUpDue(record.Rank, record.xpoints))
+        {
+            Frontend.MainMenuManager.isRankUp = true;
+        }
+
         PlayerDataController.Instance!.Save();
         AdsManager.instance?.RemoveBanner();
     }

@@ -116,8 +116,8 @@ public static class EffectEmitters
         return emitter;
     }
 
-    /// <summary>The smoke a rocket leaves hanging in the air behind it.</summary>
-    public static ParticleEmitter SmokeTrail(Transform parent, float radius)
+    /// <summary>The smoke a rocket leaves hanging in the air behind it, pale grey unless a rocket's own colour is given.</summary>
+    public static ParticleEmitter SmokeTrail(Transform parent, float radius, Color? colour = null)
     {
         var emitter = Emitter("SmokeTrail", parent, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         emitter.Lifetime = 1.4f;
@@ -127,8 +127,9 @@ public static class EffectEmitters
         emitter.Gravity = -0.4f;
         emitter.StartSize = radius * 2.5f;
         emitter.EndSize = radius * 12f;
-        emitter.StartColor = Color.FromBytes(210, 206, 200, 150);
-        emitter.EndColor = Color.FromBytes(160, 156, 150, 0);
+        var smoke = colour ?? Color.FromBytes(210, 206, 200, 150);
+        emitter.StartColor = smoke;
+        emitter.EndColor = Color.Lerp(smoke, Color.FromBytes(160, 156, 150), 0.5f).WithAlpha(0f);
         emitter.Rate = 60f;
         emitter.MaxParticles = 96;
         emitter.Reserve();

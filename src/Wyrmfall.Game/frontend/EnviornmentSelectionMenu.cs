@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
+using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 

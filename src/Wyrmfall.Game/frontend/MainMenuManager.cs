@@ -6,6 +6,7 @@ using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
+using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 
@@ -204,7 +205,15 @@ public sealed class MainMenuManager : Component
             return;
         }
 
-        showSubMenu(record.PlayerCash < car.UpgradePrice ? SubMenuNames.OUT_OF_CASH : SubMenuNames.CAR_UPGRADE_POPUP);
+        if (record.PlayerCash < car.UpgradePrice)
+        {
+            OutOfCashMenu.isUpgrade = true;
+            showSubMenu(SubMenuNames.OUT_OF_CASH);
+        }
+        else
+        {
+            showSubMenu(SubMenuNames.CAR_UPGRADE_POPUP);
+        }
     }
 
     /// <summary>Writes the balances and the rank; a gold count-up under way stops here.</summary>

@@ -3,7 +3,9 @@ using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Audio.Music;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Frontend.Backdrop;
+using Wyrmfall.Game.Frontend.Garage;
 using Wyrmfall.Game.Frontend.Layout;
+using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.Frontend.Settings;
 
 namespace Wyrmfall.Game.Scenes;
@@ -20,27 +22,30 @@ public static class FrontEndScene
         PersistentObjects.EnsureCreated();
         MenuBackdrop.Build();
         new GameObject("MenuMusic").AddComponent<MenuMusic>();
+        var stage = GarageStage.Build();
         var menus = UiFactory.Canvas("MenuCanvas");
-        var mainMenu = MainMenuScreen.Build(menus);
+        var rateRequest = RewardPopupLayouts.RateRequest(menus);
+        var mainMenu = MainMenuScreen.Build(menus, rateRequest);
         var modeMenu = ModeMenuScreen.Build(menus);
         var (campaign, levels, environments) = CampaignScreen.Build(menus);
-        var garage = GarageScreen.Build(menus);
+        var garage = GarageScreen.Build(menus, stage);
         var header = HeaderBar.Build(UiFactory.Canvas("HeaderCanvas", menus.SortOrder + 1));
         var notice = Notice(UiFactory.Canvas("NoticeCanvas", menus.SortOrder + FrontEndPopups.Layer + 5));
 
         var controller = new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
         controller.menusList = [mainMenu.GameObject, modeMenu.GameObject, campaign.GameObject, garage.GameObject];
+        garage.menuManger = controller;
         controller.subMenusList =
         [
             Settings(menus),
-            FrontEndPopups.Placeholder(menus, "CarUnlock", "Unlock vehicle", "Vehicles are bought here in a later version."),
-            FrontEndPopups.Placeholder(menus, "CarUpgrade", "Upgrade vehicle", "Vehicle upgrades arrive in a later version."),
-            FrontEndPopups.OutOfCash(menus),
+            VehiclePopupLayouts.CarUnlock(menus, garage),
+            VehiclePopupLayouts.CarUpgrade(menus, garage),
+            VehiclePopupLayouts.OutOfCash(menus),
             FrontEndPopups.EnvironmentUnlock(menus, environments),
             FrontEndPopups.Loading(menus),
-            FrontEndPopups.Placeholder(menus, "Congrats", "Congratulations", "The rewards for watched videos\narrive in a later version."),
-            FrontEndPopups.Placeholder(menus, "FreeGold", "Free gold", "Gold for watching a video arrives in a later version."),
-            FrontEndPopups.Placeholder(menus, "LevelUp", "Rank up", "The rank-up rewards arrive in a later version."),
+            RewardPopupLayouts.Congrats(menus),
+            RewardPopupLayouts.FreeGold(menus),
+            RewardPopupLayouts.LevelUp(menus),
             FrontEndPopups.LevelUnlock(menus, levels),
             FrontEndPopups.NoVideo(menus),
             FrontEndPopups.Exit(menus),

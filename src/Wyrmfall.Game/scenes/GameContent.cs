@@ -16,6 +16,7 @@ public static class GameContent
     private static readonly string[] BattleSceneNames = [SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange];
     private static readonly object Gate = new();
     private static PlayerDefaults? playerDefaults;
+    private static RankTable? ranks;
     private static Dictionary<string, BattleContent>? battles;
     private static StarRule? stars;
     private static RangeContent? range;
@@ -52,6 +53,16 @@ public static class GameContent
         }
     }
 
+    /// <summary>The experience each rank needs.</summary>
+    public static RankTable Ranks
+    {
+        get
+        {
+            EnsureLoaded();
+            return ranks!;
+        }
+    }
+
     /// <summary>The checked levels of a battle scene.</summary>
     public static BattleContent Battle(string sceneName)
     {
@@ -74,6 +85,7 @@ public static class GameContent
             {
                 var defaults = PlayerDefaultsLoader.LoadFromContent();
                 var starRule = StarRuleLoader.LoadFromContent();
+                var rankTable = RankTable.LoadFromContent();
                 var loaded = new Dictionary<string, BattleContent>();
                 foreach (string scene in BattleSceneNames)
                 {
@@ -84,6 +96,7 @@ public static class GameContent
                 playerDefaults = defaults;
                 stars = starRule;
                 range = props;
+                ranks = rankTable;
                 battles = loaded;
                 Failure = null;
             }
@@ -106,6 +119,7 @@ public static class GameContent
             playerDefaults = null;
             stars = null;
             range = null;
+            ranks = null;
             battles = null;
             Failure = null;
         }

@@ -6,7 +6,7 @@ namespace Wyrmfall.Game.Scenes;
 public static class SceneCatalog
 {
     public static IReadOnlyCollection<string> Names { get; } =
-        [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange, SceneNames.TestCourse];
+        [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange, SceneNames.TestCourse, SceneNames.Showroom];
 
     public static void Register(SceneDirector scenes)
     {
@@ -15,5 +15,6 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Terrain, 2, () => BattleScene.Build(SceneNames.Terrain));
         scenes.Register(SceneNames.FruitRange, 3, FruitRangeScene.Build);
         scenes.Register(SceneNames.TestCourse, 4, TestCourseScene.Build);
+        scenes.Register(SceneNames.Showroom, 5, ShowroomScene.Build);
     }
 }

@@ -58,8 +58,8 @@ public sealed class AdsManager : Component
     /// <summary>
     /// Shows a rewarded video. In the revive context a watched video revives the player and one
     /// that cannot be shown, or is not watched to the end, ends the battle without a revive. In
-    /// the front end a missing video opens the no-video notice, and a video watched for a level
-    /// unlock unlocks the next level.
+    /// the front end a missing video opens the no-video notice, a video watched for a level
+    /// unlock unlocks the next level, and any other watched video opens the free-gold congratulations.
     /// </summary>
     public void ShowRewardedAdd()
     {
@@ -101,6 +101,12 @@ public sealed class AdsManager : Component
 
         if (!isRevive)
         {
+            // A free-gold video: the congratulations popup pays for it.
+            if (watched)
+            {
+                MainMenuManager.Instance?.showSubMenu(SubMenuNames.CONGRATS_POPUP);
+            }
+
             return;
         }
 

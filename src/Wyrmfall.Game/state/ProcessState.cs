@@ -43,6 +43,9 @@ public static class ProcessState
         Engine.Platform.Screen.ResetForTests();
         DesktopSettings.ResetForTests();
         Frontend.Settings.QualityChangeTimer.ResetForTests();
+        Frontend.Popups.RewardManager.instance = null;
+        Frontend.Popups.OutOfCashMenu.isCarBuy = false;
+        Frontend.Popups.OutOfCashMenu.isUpgrade = false;
         Audio.SoundPlayer.ResetForTests();
         Engine.UI.Button.AnyClicked = null;
         RenderSettings.Reset();

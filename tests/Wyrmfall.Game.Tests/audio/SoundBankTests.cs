@@ -26,6 +26,10 @@ public sealed class SoundBankTests
         { SoundId.Rain, 3f, 5f },
         { SoundId.FruitBurst, 0.2f, 0.5f },
         { SoundId.CheckPointPick, 0.3f, 0.7f },
+        { SoundId.RocketLaunch2, 0.8f, 2.5f },
+        { SoundId.RocketLaunch3, 0.8f, 2.5f },
+        { SoundId.RocketLaunch4, 0.8f, 2.5f },
+        { SoundId.RocketLaunch5, 0.8f, 2.5f },
     };
 
     public static TheoryData<SoundId> AllSounds => [.. Enum.GetValues<SoundId>()];

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Frontend;
+using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.State;
 using Xunit;
 using static Wyrmfall.Game.State.MConstants;

@@ -151,24 +151,6 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void Every_popup_that_later_work_fills_says_so_and_closes()
-    {
-        using var front = TestFrontEnd.Start();
-        SubMenuNames[] placeholders = [SubMenuNames.CAR_UNLOCK_POPUP, SubMenuNames.CAR_UPGRADE_POPUP, SubMenuNames.CONGRATS_POPUP, SubMenuNames.FREE_GOLD_POPUP, SubMenuNames.LEVEL_UP];
-        foreach (var popup in placeholders)
-        {
-            front.Menus.showSubMenu(popup);
-            front.Step();
-            var says = front.PopupObject(popup).Transform.Find("Dimmer/Panel/ComingNext")!.GameObject.GetComponent<Engine.UI.Text>()!.Value;
-            Assert.Contains("later version", says);
-
-            front.Click(front.PopupButton(popup, "Close"));
-            Assert.Null(front.Popup);
-            Assert.False(front.PopupObject(popup).ActiveSelf);
-        }
-    }
-
-    [Fact]
     public void The_settings_button_opens_the_settings_and_both_its_close_button_and_escape_close_them()
     {
         using var front = TestFrontEnd.Start();

@@ -25,6 +25,7 @@ public sealed class SceneCatalogTests : FreshProcessTest
             // Reached from the command line until the menus offer them.
             SceneNames.FruitRange,
             SceneNames.TestCourse,
+            SceneNames.Showroom,
         ];
 
         Assert.All(loaded, name => Assert.True(world.Scenes.IsRegistered(name!), name));

@@ -56,12 +56,14 @@ public static class PlayerRig
         var tube = LauncherTube(cameraObject.Transform);
         var spawnPoints = new Transform[RocketTemplates.VehicleCount];
         var guided = new Template[RocketTemplates.VehicleCount];
+        var plain = new Template[RocketTemplates.VehicleCount];
         for (int i = 0; i < spawnPoints.Length; i++)
         {
             var spawn = new GameObject($"RocketSpawn{i + 1}", tube.Transform);
             spawn.Transform.LocalPosition = new Vector3(0f, 0f, (TubeLength * 0.5f) + 0.3f);
             spawnPoints[i] = spawn.Transform;
             guided[i] = RocketTemplates.Guided(i + 1);
+            plain[i] = RocketTemplates.Plain(i + 1);
         }
 
         var launcherObject = new GameObject("Launcher", view.Transform);
@@ -70,7 +72,8 @@ public static class PlayerRig
         launcher.AllRocketSpawnPosion = spawnPoints;
         launcher.Rocket = guided[0];
         launcher.RocketSpawnPosition = spawnPoints[0];
-        launcher.RocketSimpleClone = RocketTemplates.Plain();
+        launcher.AllRocketSimpleClone = plain;
+        launcher.RocketSimpleClone = plain[0];
         launcher.Shaker = shaker;
         var recoil = tube.AddComponent<LauncherRecoil>();
         recoil.Launcher = launcher;

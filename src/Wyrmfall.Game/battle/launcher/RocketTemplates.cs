@@ -9,7 +9,8 @@ namespace Wyrmfall.Game.Battle.Launcher;
 
 /// <summary>
 /// The rockets the launcher fires, built from primitives: a body with a nose cone, fins and a
-/// glowing exhaust. Each garage vehicle has its own guided rocket; the plain rocket is shared.
+/// glowing exhaust. Each garage vehicle fires its own rockets, plain and guided, with their own
+/// body, flame and trail, so a player sees in the air what the garage bought.
 /// </summary>
 public static class RocketTemplates
 {
@@ -21,16 +22,17 @@ public static class RocketTemplates
 
     private const float MissedClipSeconds = 0.6f;
 
-    private static readonly Color PlainFlame = Color.FromBytes(255, 190, 90);
+    /// <summary>How much of the guided rocket's size a plain rocket of the same vehicle has.</summary>
+    private const float PlainScale = 0.72f;
 
-    // Per vehicle: body colour, stripe colour, body length, body radius, fin count, exhaust flame.
-    private static readonly (Color Body, Color Stripe, float Length, float Radius, int Fins, Color Flame)[] Looks =
+    // Per vehicle: body colour, stripe colour, body length, body radius, fin count, exhaust flame, smoke trail.
+    private static readonly (Color Body, Color Stripe, float Length, float Radius, int Fins, Color Flame, Color Trail)[] Looks =
     [
-        (Color.FromBytes(226, 226, 220), Color.FromBytes(200, 30, 30), 2.2f, 0.18f, 4, Color.FromBytes(255, 190, 90)),
-        (Color.FromBytes(96, 110, 60), Color.FromBytes(40, 46, 30), 2.6f, 0.2f, 3, Color.FromBytes(255, 150, 60)),
-        (Color.FromBytes(90, 120, 160), Color.FromBytes(230, 230, 240), 2.0f, 0.24f, 4, Color.FromBytes(150, 200, 255)),
-        (Color.FromBytes(230, 140, 40), Color.FromBytes(40, 40, 40), 3.0f, 0.17f, 6, Color.FromBytes(255, 120, 40)),
-        (Color.FromBytes(120, 70, 150), Color.FromBytes(240, 200, 60), 2.4f, 0.22f, 3, Color.FromBytes(230, 140, 255)),
+        (Color.FromBytes(226, 226, 220), Color.FromBytes(200, 30, 30), 2.2f, 0.18f, 4, Color.FromBytes(255, 190, 90), Color.FromBytes(210, 206, 200, 150)),
+        (Color.FromBytes(96, 110, 60), Color.FromBytes(40, 46, 30), 2.6f, 0.2f, 3, Color.FromBytes(255, 150, 60), Color.FromBytes(90, 86, 80, 190)),
+        (Color.FromBytes(90, 120, 160), Color.FromBytes(230, 230, 240), 2.0f, 0.24f, 4, Color.FromBytes(150, 200, 255), Color.FromBytes(200, 222, 245, 130)),
+        (Color.FromBytes(230, 140, 40), Color.FromBytes(40, 40, 40), 3.0f, 0.17f, 6, Color.FromBytes(255, 120, 40), Color.FromBytes(235, 170, 110, 160)),
+        (Color.FromBytes(120, 70, 150), Color.FromBytes(240, 200, 60), 2.4f, 0.22f, 3, Color.FromBytes(230, 140, 255), Color.FromBytes(190, 150, 220, 160)),
     ];
 
     private static readonly Quaternion AlongForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -38,12 +40,7 @@ public static class RocketTemplates
     /// <summary>The guided rocket of garage vehicle 1 to 5.</summary>
     public static Template Guided(int vehicle)
     {
-        if (vehicle is < 1 or > VehicleCount)
-        {
-            throw new ArgumentOutOfRangeException(nameof(vehicle), vehicle, $"Vehicles run from 1 to {VehicleCount}.");
-        }
-
-        var look = Looks[vehicle - 1];
+        var look = LookOf(vehicle);
         var body = RocketMesh($"GuidedRocket{vehicle}", look.Body, look.Stripe, look.Length, look.Radius, look.Fins);
         var exhaust = MeshFactory.Sphere(1f, 10, 6);
         return new Template($"GuidedRocket{vehicle}", () =>
@@ -54,7 +51,7 @@ public static class RocketTemplates
             // The camera must be the first child: the rocket takes it from there when it starts.
             control.cam = RocketCamera(root);
             Model(root, "Body", body, new Material { Color = Color.White });
-            Exhaust(root, exhaust, look.Length, look.Radius, look.Flame);
+            Exhaust(root, exhaust, look.Length, look.Radius, look.Flame, look.Trail);
             control.explosion = Fireball.Create("Explosion", 6f, root.Transform).GameObject;
             control.otherObject2 = Flare(root, exhaust, look.Length);
             SetLayer(root, PlayerLayer);
@@ -62,12 +59,15 @@ public static class RocketTemplates
         });
     }
 
-    /// <summary>The plain rocket, inactive until the launcher has aimed it.</summary>
-    public static Template Plain()
+    /// <summary>The plain rocket of garage vehicle 1 to 5, a smaller one of its guided rocket's kind, inactive until the launcher has aimed it.</summary>
+    public static Template Plain(int vehicle = 1)
     {
-        var body = RocketMesh("PlainRocket", Color.FromBytes(200, 200, 196), Color.FromBytes(60, 60, 60), 1.6f, 0.14f, 4);
+        var look = LookOf(vehicle);
+        float length = look.Length * PlainScale;
+        float radius = look.Radius * PlainScale;
+        var body = RocketMesh($"PlainRocket{vehicle}", look.Body, look.Stripe, length, radius, look.Fins);
         var exhaust = MeshFactory.Sphere(1f, 10, 6);
-        return new Template("PlainRocket", () =>
+        return new Template($"PlainRocket{vehicle}", () =>
         {
             var root = new GameObject("PlainRocket");
             root.SetActive(false);
@@ -78,13 +78,18 @@ public static class RocketTemplates
             root.AddComponent<SphereCollider>().Radius = 0.3f;
             var visible = new GameObject("Rocket", root.Transform);
             Model(visible, "Body", body, new Material { Color = Color.White });
-            Exhaust(visible, exhaust, 1.6f, 0.14f, PlainFlame);
+            Exhaust(visible, exhaust, length, radius, look.Flame, look.Trail);
             control.rocket = visible;
             control.explosion = Fireball.Create("Explosion", 4f, root.Transform).GameObject;
             SetLayer(root, PlayerLayer);
             return root;
         });
     }
+
+    private static (Color Body, Color Stripe, float Length, float Radius, int Fins, Color Flame, Color Trail) LookOf(int vehicle) =>
+        vehicle is >= 1 and <= VehicleCount
+            ? Looks[vehicle - 1]
+            : throw new ArgumentOutOfRangeException(nameof(vehicle), vehicle, $"Vehicles run from 1 to {VehicleCount}.");
 
     internal static void SetLayer(GameObject root, int layer)
     {
@@ -130,7 +135,7 @@ public static class RocketTemplates
     }
 
     /// <summary>The glowing nozzle, the flame jetting from it and the smoke it leaves hanging in the air.</summary>
-    private static void Exhaust(GameObject parent, Mesh sphere, float length, float radius, Color flameColour)
+    private static void Exhaust(GameObject parent, Mesh sphere, float length, float radius, Color flameColour, Color trail)
     {
         var flame = new GameObject("Exhaust", parent.Transform).AddComponent<MeshRenderer>();
         flame.Mesh = sphere;
@@ -141,7 +146,7 @@ public static class RocketTemplates
         var nozzle = new GameObject("Nozzle", parent.Transform);
         nozzle.Transform.LocalPosition = new Vector3(0f, 0f, -length * 0.6f);
         EffectEmitters.Exhaust(nozzle.Transform, radius, flameColour);
-        EffectEmitters.SmokeTrail(nozzle.Transform, radius);
+        EffectEmitters.SmokeTrail(nozzle.Transform, radius, trail);
     }
 
     private static GameObject Flare(GameObject parent, Mesh sphere, float length)

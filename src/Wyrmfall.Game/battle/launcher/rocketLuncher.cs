@@ -28,6 +28,9 @@ public sealed class rocketLuncher : Component
     public Template? Rocket;
     public Transform? RocketSpawnPosition;
     public Template? RocketSimpleClone;
+
+    /// <summary>Each vehicle's plain rocket, entry <c>CurrentSelectedVehicle - 1</c> as for the guided ones.</summary>
+    public Template[] AllRocketSimpleClone = [];
     public Image? CrossEai;
     public bool FireStay;
 
@@ -38,6 +41,7 @@ public sealed class rocketLuncher : Component
     private readonly Action<Color> setCrosshairColour;
     private TweenHandle crosshairTween;
     private TemplatePool? plainRockets;
+    private SoundId launchSound = SoundId.RocketLaunch;
 
     public rocketLuncher()
     {
@@ -62,7 +66,7 @@ public sealed class rocketLuncher : Component
         Invoke(nameof(FireAgainCheck), CooldownSeconds);
         Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
         HudMenuManager.instance?.BulletFired();
-        SoundPlayer.PlayAt(SoundId.RocketLaunch, Transform.Position);
+        SoundPlayer.PlayAt(launchSound, Transform.Position);
         if (AimAtDragon(out var hit) && HudMenuManager.TotalEnemiesToKill == 1)
         {
             FireGuided(hit);
@@ -91,6 +95,12 @@ public sealed class rocketLuncher : Component
 
         Rocket = AllRocket[index];
         RocketSpawnPosition = AllRocketSpawnPosion[index];
+        if (index < AllRocketSimpleClone.Length)
+        {
+            RocketSimpleClone = AllRocketSimpleClone[index];
+        }
+
+        launchSound = SoundBank.RocketLaunchOf(save.playerData.CurrentSelectedVehicle);
     }
 
     protected override void Update()

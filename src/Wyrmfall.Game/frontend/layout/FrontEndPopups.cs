@@ -8,23 +8,15 @@ namespace Wyrmfall.Game.Frontend.Layout;
 
 /// <summary>
 /// The front end's popups, each an inactive root on its own canvas above the menus, dimming what
-/// is behind it. The ones whose content comes with later work say plainly what will be there.
+/// is behind it. The ones whose content comes with later work say plainly what will be there;
+/// the vehicle and reward popups have their own builders beside their components.
 /// </summary>
 public static class FrontEndPopups
 {
     /// <summary>How far above the menus' canvas the popups draw.</summary>
     public const int Layer = 10;
 
-    private static readonly Vector2 ButtonSize = new(240, 68);
-
-    public static GameObject OutOfCash(Canvas menus)
-    {
-        var (root, panel) = Frame(menus, "OutOfCash", new Vector2(720, 400), "Not enough gold");
-        var menu = root.AddComponent<OutOfCashMenu>();
-        menu.messageText = FrontEndStyle.Line(panel, "Message", string.Empty, UiFactory.Top, new Vector2(0, 116), new Vector2(680, 130), 28);
-        Close(panel, "OK");
-        return root;
-    }
+    public static readonly Vector2 ButtonSize = new(240, 68);
 
     public static GameObject EnvironmentUnlock(Canvas menus, EnviornmentSelectionMenu environments)
     {
@@ -73,24 +65,15 @@ public static class FrontEndPopups
         return root;
     }
 
-    /// <summary>A popup that later work fills: its title, what it will hold, and a way out.</summary>
-    public static GameObject Placeholder(Canvas menus, string name, string title, string comingNext)
-    {
-        var (root, panel) = Frame(menus, name, new Vector2(720, 340), title);
-        FrontEndStyle.Line(panel, "ComingNext", comingNext, UiFactory.Top, new Vector2(0, 120), new Vector2(680, 90), 28);
-        Close(panel, "Close");
-        return root;
-    }
+    public static void CloseAction() => MainMenuManager.Instance?.CloseSubMenu();
 
-    private static void CloseAction() => MainMenuManager.Instance?.CloseSubMenu();
-
-    private static (GameObject Root, Image Panel) Frame(Canvas menus, string name, Vector2 size, string title) =>
+    public static (GameObject Root, Image Panel) Frame(Canvas menus, string name, Vector2 size, string title) =>
         BattlePopupLayout.Frame(menus, name, Layer, size, title);
 
-    private static void Close(Image panel, string label) =>
+    public static void Close(Image panel, string label) =>
         FrontEndStyle.Secondary(panel, "Close", label, UiFactory.Bottom, new Vector2(0, -30), ButtonSize, CloseAction);
 
-    private static void Buttons(Image panel, params (string Name, string Label, Color Color, Action OnClick)[] buttons)
+    public static void Buttons(Image panel, params (string Name, string Label, Color Color, Action OnClick)[] buttons)
     {
         float step = ButtonSize.X + 30;
         float first = -(buttons.Length - 1) * step / 2f;
