@@ -82,7 +82,7 @@ public static class WindowLoop
             }
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
+            Raylib.SetTargetFPS(FrameTimeLog.TargetFpsFromEnvironment(refreshRate > 0 ? refreshRate : FallbackRefreshRate));
             long frames = Play(world, options, renderer, audio, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {
