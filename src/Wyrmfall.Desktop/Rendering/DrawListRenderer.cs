@@ -51,7 +51,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     internal Texture2D WhiteTexture => white;
 
-    public void Draw(SceneDrawList list, int width, int height)
+    public void Draw(SceneDrawList list)
     {
         meshes.NextFrame();
         batcher.NextFrame();
@@ -65,7 +65,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
         {
-            DrawPass(list, pass, width, height);
+            DrawPass(list, pass);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Raylib.MemFree(material.Maps);
     }
 
-    private void DrawPass(SceneDrawList list, in CameraPass pass, int width, int height)
+    private void DrawPass(SceneDrawList list, in CameraPass pass)
     {
         switch (pass.ClearFlags)
         {
@@ -116,7 +116,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             if (i == pass.OpaqueCount)
             {
                 batcher.FlushAll(drawGroup);
-                DrawSkyBehind(list, pass, width, height);
+                DrawSkyBehind(list, pass);
                 Rlgl.DisableDepthMask();
             }
 
@@ -133,7 +133,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (pass.TransparentCount == 0)
         {
             batcher.FlushAll(drawGroup);
-            DrawSkyBehind(list, pass, width, height);
+            DrawSkyBehind(list, pass);
         }
 
         Rlgl.EnableDepthMask();
@@ -143,11 +143,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawSkyBehind(SceneDrawList list, in CameraPass pass, int width, int height)
+    private void DrawSkyBehind(SceneDrawList list, in CameraPass pass)
     {
         if (pass.ClearFlags == CameraClearFlags.Sky)
         {
-            sky.Draw(list.Sky, list.Time, pass.View, width, height);
+            sky.Draw(list.Sky, list.Time, pass.View);
         }
     }
 
@@ -176,7 +176,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         material.Maps[0].Color = RaylibConvert.Color(color);
         material.Maps[0].Texture = texture is { } sprite ? Textures.Get(sprite) : white;
-        lit.SetMaterial(emission, unlit);
+        lit.SetMaterial(emission, unlit, doubleSided);
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
