@@ -49,8 +49,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     internal TextureCache Textures { get; } = new();
 
-    internal Texture2D WhiteTexture => white;
-
     public void Draw(SceneDrawList list)
     {
         meshes.NextFrame();

@@ -23,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
         scene = new DrawListRenderer(assetsDir);
         try
         {
-            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures, scene.WhiteTexture);
+            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures);
         }
         catch
         {
