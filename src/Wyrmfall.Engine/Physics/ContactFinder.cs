@@ -20,6 +20,7 @@ internal sealed class ContactFinder
 
     private readonly List<ContactEvent> found = [];
     private readonly BroadPhase broadPhase = new();
+    private int colliderRoom;
 
     // Every delivery fills this one record; see Collision for how long a handler may keep it.
     private Collision? report;
@@ -27,6 +28,7 @@ internal sealed class ContactFinder
     /// <summary>Room for a contact per collider in a step, so a crowded step does not grow the list.</summary>
     public void MakeRoom(int colliderCount)
     {
+        colliderRoom = colliderCount;
         found.EnsureCapacity(colliderCount);
         broadPhase.MakeRoom(colliderCount);
     }
@@ -166,10 +168,24 @@ internal sealed class ContactFinder
         }
     }
 
-    private static void Link(Collider a, Collider b)
+    private void Link(Collider a, Collider b)
     {
-        a.Touching.Add(b);
-        b.Touching.Add(a);
+        Touch(a.Touching, b);
+        Touch(b.Touching, a);
+    }
+
+    /// <summary>
+    /// A collider past its first few partners (the ground under a pile of remains) gets room for
+    /// every collider built, so a crowd grows its list once, not at each new peak.
+    /// </summary>
+    private void Touch(List<Collider> touching, Collider other)
+    {
+        if (touching.Count == touching.Capacity)
+        {
+            touching.Capacity = Math.Max(touching.Capacity * 2, colliderRoom);
+        }
+
+        touching.Add(other);
     }
 
     private void Examine(Collider a, Collider b, float deltaTime)
