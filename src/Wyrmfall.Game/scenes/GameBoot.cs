@@ -88,7 +88,6 @@ public static class GameBoot
         ApplyChoices(request);
     }
 
-    /// <summary>The serializer builds its code for the save record on first use, which takes longer than anything else the record needs.</summary>
     private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
     /// <summary>
@@ -110,6 +109,9 @@ public static class GameBoot
         _ = RocketCameraSprites.Sweep;
         _ = RocketCameraSprites.TargetBox;
         _ = RocketCameraSprites.Brackets;
+
+        // The guided readout's distance texts, a thousand strings, made here rather than at the guided shot.
+        _ = RocketCameraOverlay.DistanceText(0f);
         _ = ResultSprites.Stars;
         _ = ResultSprites.StarSlot;
         _ = ResultSprites.Coin;
