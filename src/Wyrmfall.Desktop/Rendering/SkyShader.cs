@@ -21,7 +21,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly Shader shader;
     private readonly Texture2D cloudNoise;
     private readonly Raylib_cs.Mesh dome;
-    private Raylib_cs.Material material;
+    private readonly Raylib_cs.Material material;
     private readonly int zenithColor;
     private readonly int horizonColor;
     private readonly int groundColor;
