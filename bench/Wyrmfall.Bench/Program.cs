@@ -4,8 +4,10 @@ using System.Text.Json.Nodes;
 using Wyrmfall.Bench;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game;
+using Wyrmfall.Game.State;
 
-// Measures the game: headless simulation at 8, 32 and 128 dragons in flight with the bot firing.
+// Measures the game: headless simulation at 8 to 1,024 dragons in flight with the bot firing, the
+// allocation of real battles, and with --render the drawing beside a bare peer and the start-up.
 // --short runs a few frames of each, to prove the harness works (CI); its figures mean nothing.
 string? jsonPath = null;
 bool quick = false;
@@ -62,19 +64,27 @@ if (render)
         var drawn = RenderBench.Run(quick ? 30 : 300, quick ? 30 : 900);
         report["render_frame_ms_median"] = Math.Round(drawn.MedianMs, 3);
         report["render_frame_ms_p99"] = Math.Round(drawn.P99Ms, 3);
-        report["render_floor_ms_median"] = Math.Round(drawn.FloorMedianMs, 3);
-        report["render_ratio"] = Math.Round(drawn.MedianMs / drawn.FloorMedianMs, 3);
+        report["peer_frame_ms_median"] = Math.Round(drawn.PeerMedianMs, 3);
+        report["peer_ratio"] = Math.Round(drawn.MedianMs / drawn.PeerMedianMs, 3);
+        report["peer_draw_calls"] = drawn.PeerDrawCalls;
+        report["empty_frame_ms_median"] = Math.Round(drawn.EmptyMedianMs, 3);
+        report["own_renderer_replay_ms_median"] = Math.Round(drawn.OwnReplayMedianMs, 3);
+        report["frame_over_own_replay_ratio"] = Math.Round(drawn.MedianMs / drawn.OwnReplayMedianMs, 3);
         report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
-        // A fresh data folder per run, as a first start would have; five runs, as one is at the mercy of the machine.
-        int startRuns = quick ? 1 : 5;
-        var (shown, playable) = RenderBench.StartupSeconds(
+
+        // A fresh data folder per run, as a first start would have; the runs of the game and of the
+        // bare window alternate, so both meet the machine in the same state.
+        int startRuns = quick ? 1 : 7;
+        var start = RenderBench.StartupSeconds(
             Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
             () => ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
+            Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"),
             startRuns);
-        report["first_frame_s"] = shown;
-        report["first_playable_s"] = playable;
-        report["bare_first_frame_s"] = RenderBench.StartupSeconds(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"), () => ["--bare-window"], startRuns).FirstFrame;
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_floor_ms_median", "render_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "peak_rss_mb" })
+        report["first_frame_s"] = start.FirstFrame;
+        report["first_playable_s"] = start.FirstPlayable;
+        report["bare_first_frame_s"] = start.BareFirstFrame;
+        report["first_playable_ratio"] = start.FirstPlayable / start.BareFirstFrame is { } ratio ? Math.Round(ratio, 3) : null;
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "peak_rss_mb" })
         {
             Console.WriteLine($"{key,-28} {report[key],12}");
         }
@@ -85,11 +95,13 @@ if (render)
 SimulationBench.Run(8, warmup, measured);
 using var trace = traceAllocations ? new AllocationTrace() : null;
 Console.WriteLine($"{"measure",-28} {"value",12}");
-foreach (int dragons in new[] { 8, 32, 128 })
+foreach (int dragons in quick ? new[] { 8, 32, 128 } : [8, 32, 128, 512, 1024])
 {
     var result = SimulationBench.Run(dragons, warmup, measured, dragons == 8 ? trace : null);
-    report[$"sim_frame_ms_{dragons}"] = Math.Round(result.MeanFrameMs, 4);
-    Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {result.MeanFrameMs,12:F4}   ({result.DragonsAlive} dragons alive at the end)");
+    report[$"sim_frame_ms_{dragons}"] = Math.Round(result.MedianFrameMs, 4);
+    report[$"sim_frame_ms_{dragons}_p99"] = Math.Round(result.P99FrameMs, 4);
+    report[$"sim_dragons_alive_{dragons}"] = result.DragonsAlive;
+    Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {result.MedianFrameMs,12:F4}   (p99 {result.P99FrameMs:F4}; {result.DragonsAlive} of {dragons} dragons in flight at the end)");
     if (dragons == 8)
     {
         report["alloc_bytes_per_frame"] = Math.Round(result.AllocatedBytesPerFrame, 1);
@@ -97,9 +109,32 @@ foreach (int dragons in new[] { 8, 32, 128 })
     }
 }
 
+// Real battles from their first frame to their result, on every thread; the worse scene is the figure.
+var battles = new JsonObject();
+double worst = 0, worstAfterFirstSecond = 0;
+foreach (var (scene, mode) in new[] { (SceneNames.Castle, MConstants.GAME_MODES.CASTLE), (SceneNames.Terrain, MConstants.GAME_MODES.DESERT) })
+{
+    var battle = BattleAllocationBench.Run(scene, mode, 25, trace);
+    worst = Math.Max(worst, battle.BytesPerFrame);
+    worstAfterFirstSecond = Math.Max(worstAfterFirstSecond, battle.BytesPerFrameAfterFirstSecond);
+    battles[scene] = new JsonObject
+    {
+        ["frames"] = battle.Frames,
+        ["won"] = battle.Won,
+        ["bytes_per_frame"] = Math.Round(battle.BytesPerFrame, 1),
+        ["bytes_per_frame_after_first_second"] = Math.Round(battle.BytesPerFrameAfterFirstSecond, 1),
+        ["first_frame_bytes"] = battle.FirstFrameBytes,
+    };
+    Console.WriteLine($"{$"battle_alloc {scene}",-28} {battle.BytesPerFrame,12:F1}   (after the first second {battle.BytesPerFrameAfterFirstSecond:F1} B; first frame {battle.FirstFrameBytes} B; {battle.Frames} frames, won: {battle.Won})");
+}
+
+report["battle_alloc_bytes_per_frame"] = Math.Round(worst, 1);
+report["battle_alloc_bytes_per_frame_after_first_second"] = Math.Round(worstAfterFirstSecond, 1);
+report["battle_alloc_by_scene"] = battles;
+
 if (trace is not null)
 {
-    Console.WriteLine("allocation samples in the 8-dragon run (type: ticks of about 100 KB):");
+    Console.WriteLine("allocation samples in the 8-dragon run and the real battles (type: ticks of about 100 KB):");
     foreach (var (type, count) in trace.Ticks.OrderByDescending(t => t.Value))
     {
         Console.WriteLine($"  {count,5}  {type}");

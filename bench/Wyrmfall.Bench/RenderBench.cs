@@ -15,21 +15,29 @@ using Wyrmfall.Game.State;
 namespace Wyrmfall.Bench;
 
 /// <summary>
-/// A full battle in a real window (DragonCastle level 25, the bot playing, no frame cap), then the
-/// same frames' recorded draw lists replayed by a loop that does nothing else: the renderer's floor.
-/// Also the start-up times of the game and of a bare window, and the game's peak memory, each in fresh processes.
+/// A full battle in a real window (DragonCastle level 25, the bot playing, no frame cap). After each
+/// game frame come, in the same window, a frame of the bare peer (a recent frame's world geometry
+/// drawn by plain Raylib, see <see cref="PeerFrame"/>) and an empty frame (clear and swap), so the
+/// three are measured under the same load. Then the same frames' recorded draw lists are replayed
+/// through the game's own renderer with no world behind them. Also the start-up times of the game
+/// and of a bare window, and the game's peak memory, each in fresh processes.
 /// </summary>
 public static class RenderBench
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    public sealed record Result(double MedianMs, double P99Ms, double FloorMedianMs);
+    /// <summary>The peer redraws the geometry of a frame at most this many frames old (uploading it every frame would swamp the GPU's memory).</summary>
+    private const int PeerRecordEvery = 10;
+
+    public sealed record Result(double MedianMs, double P99Ms, double OwnReplayMedianMs, double PeerMedianMs, double EmptyMedianMs, int PeerDrawCalls);
 
     public static Result Run(int warmupFrames, int measuredFrames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Wyrmfall benchmark");
+        PeerFrame? peer = null;
+        var plain = Raylib.LoadMaterialDefault();
         try
         {
             Raylib.SetTargetFPS(0);
@@ -40,6 +48,9 @@ public static class RenderBench
             using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
             var ui = new List<UiDrawCommand>();
             var frameMs = new List<double>();
+            var peerMs = new List<double>();
+            var emptyMs = new List<double>();
+            var peerCalls = new List<double>();
             var recorded = new List<(SceneDrawList Scene, UiDrawCommand[] Ui)>();
             var clock = new Stopwatch();
             for (int frame = 0; frame < warmupFrames + measuredFrames; frame++)
@@ -51,50 +62,82 @@ public static class RenderBench
                 Raylib.BeginDrawing();
                 renderer.Render(world, ui, Width, Height);
                 Raylib.EndDrawing();
-                if (frame >= warmupFrames)
+                if (frame < warmupFrames)
                 {
-                    frameMs.Add(clock.Elapsed.TotalMilliseconds);
-                    var copy = new SceneDrawList();
-                    renderer.LastDrawList.CopyTo(copy);
-                    recorded.Add((copy, ui.ToArray()));
+                    continue;
                 }
+
+                frameMs.Add(clock.Elapsed.TotalMilliseconds);
+                var copy = new SceneDrawList();
+                renderer.LastDrawList.CopyTo(copy);
+                recorded.Add((copy, ui.ToArray()));
+                if (peer is null || (frame - warmupFrames) % PeerRecordEvery == 0)
+                {
+                    peer?.Dispose();
+                    peer = PeerFrame.Record(copy);
+                    peerCalls.Add(peer.DrawCalls);
+                }
+
+                clock.Restart();
+                Raylib.BeginDrawing();
+                peer.Draw(plain);
+                Raylib.EndDrawing();
+                peerMs.Add(clock.Elapsed.TotalMilliseconds);
+
+                clock.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+                Raylib.EndDrawing();
+                emptyMs.Add(clock.Elapsed.TotalMilliseconds);
             }
 
-            var floorMs = new List<double>();
+            var replayMs = new List<double>();
             foreach (var (scene, frameUi) in recorded)
             {
                 clock.Restart();
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, frameUi, Width, Height);
                 Raylib.EndDrawing();
-                floorMs.Add(clock.Elapsed.TotalMilliseconds);
+                replayMs.Add(clock.Elapsed.TotalMilliseconds);
             }
 
-            return new Result(Percentile(frameMs, 0.5), Percentile(frameMs, 0.99), Percentile(floorMs, 0.5));
+            return new Result(
+                Percentile(frameMs, 0.5),
+                Percentile(frameMs, 0.99),
+                Percentile(replayMs, 0.5),
+                Percentile(peerMs, 0.5),
+                Percentile(emptyMs, 0.5),
+                (int)Percentile(peerCalls, 0.5));
         }
         finally
         {
+            peer?.Dispose();
+            Raylib.UnloadMaterial(plain);
             Raylib.CloseWindow();
         }
     }
 
+    public sealed record Startup(double? FirstFrame, double? FirstPlayable, double? BareFirstFrame);
+
     /// <summary>
-    /// The start-up figures of a program, each the median over fresh processes: seconds from process
-    /// start to the first presented frame and, for the game, to its first frame of the battle itself.
-    /// A figure the program never printed is null.
+    /// Start-up, each figure the median over fresh processes: seconds from process start to the
+    /// game's first presented frame and to its first frame of the battle itself, and to a bare
+    /// window's first frame, the two programs run by turns. A figure never printed is null.
     /// </summary>
-    public static (double? FirstFrame, double? FirstPlayable) StartupSeconds(string program, Func<string[]> argsOfRun, int runs)
+    public static Startup StartupSeconds(string game, Func<string[]> argsOfRun, string bench, int runs)
     {
         var shown = new List<double>();
         var playable = new List<double>();
+        var bare = new List<double>();
         for (int run = 0; run < runs; run++)
         {
-            string output = RunFresh(program, argsOfRun());
+            string output = RunFresh(game, argsOfRun());
             AddIfPrinted(output, FirstFrame.Prefix, shown);
             AddIfPrinted(output, FirstFrame.PlayablePrefix, playable);
+            AddIfPrinted(RunFresh(bench, ["--bare-window"]), FirstFrame.Prefix, bare);
         }
 
-        return (Median(shown), Median(playable));
+        return new Startup(Median(shown), Median(playable), Median(bare));
     }
 
     /// <summary>

@@ -11,11 +11,20 @@ namespace Wyrmfall.Bench;
 /// An endless battle held at a chosen number of dragons in flight: the survival level starts with
 /// that many on as many rings (plus two spare paths for the reserves), and misses never end it
 /// (a thousand spare misses outlast any run, and keep the HUD's counts within its cached texts).
+/// No two rings are alike, and past <see cref="Crowd"/> dragons the band they fill widens so the
+/// sky is no more crowded than with that many: what grows is the work per dragon, not the
+/// number of dragons flying through one another.
 /// </summary>
 public static class StressArena
 {
     public const string SceneName = "BenchArena";
     public const int BuildIndex = 9;
+
+    /// <summary>Up to this many dragons share the narrowest band of rings.</summary>
+    public const int Crowd = 128;
+
+    private const float InnerRadius = 50f;
+    private const float NarrowestBand = 100f;
 
     public static void Register(World world, int dragons) =>
         world.Scenes.Register(SceneName, BuildIndex, () => BattleScene.Build(SceneNames.Terrain, Content(dragons)));
@@ -23,9 +32,12 @@ public static class StressArena
     public static BattleContent Content(int dragons)
     {
         var paths = new List<PathContent>();
+        // The band's area grows with the count: (outer² - inner²) in proportion to the dragons.
+        float narrowest = ((InnerRadius + NarrowestBand) * (InnerRadius + NarrowestBand)) - (InnerRadius * InnerRadius);
+        float outer = MathF.Sqrt((InnerRadius * InnerRadius) + (narrowest * MathF.Max(1f, dragons / (float)Crowd)));
         for (int i = 0; i < dragons + 2; i++)
         {
-            paths.Add(Ring(i));
+            paths.Add(Ring(i, outer));
         }
 
         var survival = new LevelContent
@@ -40,12 +52,16 @@ public static class StressArena
         return new BattleContent(SceneName, campaign, survival);
     }
 
-    /// <summary>Rings of eight points at spread distances, heights and phases, in front of and around the player.</summary>
-    private static PathContent Ring(int index)
+    /// <summary>
+    /// Rings of eight points in front of and around the player, at radii, heights and phases drawn
+    /// from a low-discrepancy sequence, so they spread evenly over the band's area and never coincide.
+    /// </summary>
+    private static PathContent Ring(int index, float outer)
     {
-        float radius = 50f + (index * 37 % 100);
-        float height = 12f + (index * 13 % 50);
-        float phase = index * 0.7f;
+        float inner = InnerRadius * InnerRadius;
+        float radius = MathF.Sqrt(inner + (((outer * outer) - inner) * Fraction(index * 0.7548777f)));
+        float height = 12f + (50f * Fraction(index * 0.5698403f));
+        float phase = index * 2.3999632f;
         var points = new Vector3[8];
         for (int p = 0; p < points.Length; p++)
         {
@@ -55,4 +71,6 @@ public static class StressArena
 
         return new PathContent(points, [3]);
     }
+
+    private static float Fraction(float value) => value - MathF.Floor(value);
 }

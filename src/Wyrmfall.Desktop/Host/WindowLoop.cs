@@ -92,7 +92,7 @@ public static class WindowLoop
             }
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
+            Raylib.SetTargetFPS(FrameTimeLog.TargetFpsFromEnvironment(refreshRate > 0 ? refreshRate : FallbackRefreshRate));
             long frames = Play(world, options, window, renderer, audio is { IsAvailable: true } ? (audio, mixer) : null, recorder, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {

@@ -49,12 +49,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     internal TextureCache Textures { get; } = new();
 
-    internal Texture2D WhiteTexture => white;
-
     /// <summary>What the quality level asks of the frames drawn; the high profile until told.</summary>
     public QualityProfile Profile { get; set; } = QualityProfile.High;
 
-    public void Draw(SceneDrawList list, int width, int height)
+    public void Draw(SceneDrawList list)
     {
         meshes.NextFrame();
         batcher.NextFrame();
@@ -68,7 +66,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
         {
-            DrawPass(list, pass, width, height);
+            DrawPass(list, pass);
         }
     }
 
@@ -85,7 +83,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Raylib.MemFree(material.Maps);
     }
 
-    private void DrawPass(SceneDrawList list, in CameraPass pass, int width, int height)
+    private void DrawPass(SceneDrawList list, in CameraPass pass)
     {
         switch (pass.ClearFlags)
         {
@@ -119,7 +117,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             if (i == pass.OpaqueCount)
             {
                 batcher.FlushAll(drawGroup);
-                DrawSkyBehind(list, pass, width, height);
+                DrawSkyBehind(list, pass);
                 Rlgl.DisableDepthMask();
             }
 
@@ -136,7 +134,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (pass.TransparentCount == 0)
         {
             batcher.FlushAll(drawGroup);
-            DrawSkyBehind(list, pass, width, height);
+            DrawSkyBehind(list, pass);
         }
 
         Rlgl.EnableDepthMask();
@@ -146,11 +144,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawSkyBehind(SceneDrawList list, in CameraPass pass, int width, int height)
+    private void DrawSkyBehind(SceneDrawList list, in CameraPass pass)
     {
         if (pass.ClearFlags == CameraClearFlags.Sky)
         {
-            sky.Draw(list.Sky, list.Time, pass.View, width, height, Profile.CloudOctaves);
+            sky.Draw(list.Sky, list.Time, pass.View, Profile.CloudOctaves);
         }
     }
 
@@ -179,7 +177,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         material.Maps[0].Color = RaylibConvert.Color(color);
         material.Maps[0].Texture = texture is { } sprite ? Textures.Get(sprite) : white;
-        lit.SetMaterial(emission, unlit);
+        lit.SetMaterial(emission, unlit, doubleSided);
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();

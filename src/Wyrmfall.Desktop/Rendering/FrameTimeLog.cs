@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Rendering;
 
@@ -23,18 +22,21 @@ internal sealed class FrameTimeLog
     private long worstInterval;
     private int frames;
 
+    private const string Uncapped = "uncapped";
+
     public FrameTimeLog(string? setting)
     {
-        enabled = setting is "1" or "uncapped";
-        if (setting == "uncapped")
-        {
-            Raylib.SetTargetFPS(0);
-        }
+        enabled = setting is "1" or Uncapped;
     }
 
     public static FrameTimeLog FromEnvironment() => new(Environment.GetEnvironmentVariable(VariableName));
 
     public bool Enabled => enabled;
+
+    /// <summary>The frame cap the window loop sets once the game is shown: none (0) when the log was asked to lift it.</summary>
+    public static int TargetFps(string? setting, int refreshRate) => setting == Uncapped ? 0 : refreshRate;
+
+    public static int TargetFpsFromEnvironment(int refreshRate) => TargetFps(Environment.GetEnvironmentVariable(VariableName), refreshRate);
 
     /// <summary>Stamps the start of drawing a frame; returns the stamp to hand to <see cref="EndRender"/>.</summary>
     public long BeginRender()

@@ -6,7 +6,7 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// The lighting shader: sun, a hemisphere ambient (tinted by the sky from above and the ground from
-/// below, so shapes read even in shade), point lights, emission and distance fog.
+/// below, so shapes read even in shade), point lights, emission and distance fog, lit per vertex.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,6 +27,7 @@ internal sealed class LitShader : IDisposable
     private readonly int pointLightRanges;
     private readonly int emission;
     private readonly int unlit;
+    private readonly int doubleSided;
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogParams;
@@ -48,6 +49,7 @@ internal sealed class LitShader : IDisposable
         pointLightRanges = Location("pointLightRanges");
         emission = Location("emission");
         unlit = Location("unlit");
+        doubleSided = Location("doubleSided");
         viewPosition = Location("viewPosition");
         fogColor = Location("fogColor");
         fogParams = Location("fogParams");
@@ -94,10 +96,11 @@ internal sealed class LitShader : IDisposable
         Set(fogParams, new Vector3(list.FogStart, list.FogEnd, list.FogEnabled ? 1f : 0f));
     }
 
-    public void SetMaterial(Wyrmfall.Engine.Rendering.Color emitted, bool isUnlit)
+    public void SetMaterial(Wyrmfall.Engine.Rendering.Color emitted, bool isUnlit, bool isDoubleSided)
     {
         Set(emission, RaylibConvert.Rgb(emitted));
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, doubleSided, isDoubleSided ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

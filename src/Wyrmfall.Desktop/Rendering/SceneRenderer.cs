@@ -24,7 +24,7 @@ public sealed class SceneRenderer : IDisposable
         scene = new DrawListRenderer(assetsDir);
         try
         {
-            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures, scene.WhiteTexture);
+            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures);
         }
         catch
         {
@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws a draw list made earlier, with no world behind it (the renderer's floor).</summary>
     public void Draw(SceneDrawList drawList, IReadOnlyList<UiDrawCommand> ui, int width, int height)
     {
-        scene.Draw(drawList, width, height);
+        scene.Draw(drawList);
         uiRenderer.Draw(ui);
 
         // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.

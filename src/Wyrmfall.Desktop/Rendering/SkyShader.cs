@@ -7,27 +7,22 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the solid meshes, after them, so pixels they cover cost nothing; it tests
-/// depth without writing it. Each pixel's view direction picks a colour from the gradient, a drifting
-/// cloud layer (read from <see cref="CloudNoise"/>) and the sun disc with its glow.
+/// depth without writing it. The sky is a dome around the eye (<see cref="SkyDome"/>) whose vertices
+/// carry the gradient and the sun's wide glow; each pixel adds one read of the drifting cloud layer
+/// (<see cref="CloudNoise"/>) and, near the sun, its disc and tight glow.
 /// </summary>
-internal sealed class SkyShader : IDisposable
+internal sealed unsafe class SkyShader : IDisposable
 {
     private const int CloudTextureSize = 256;
 
     /// <summary>Cells of the coarsest cloud octave across the texture, which spans as many units of the cloud layer.</summary>
     private const int CloudCells = 4;
 
-    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private readonly Shader shader;
     private Texture2D cloudNoise;
     private int cloudOctaves;
-    private readonly int viewportSize;
-    private readonly int screenSize;
-    private readonly int cameraRight;
-    private readonly int cameraUp;
-    private readonly int cameraForward;
-    private readonly int tanHalfFov;
-    private readonly int aspect;
+    private readonly Raylib_cs.Mesh dome;
+    private Raylib_cs.Material material;
     private readonly int zenithColor;
     private readonly int horizonColor;
     private readonly int groundColor;
@@ -40,13 +35,6 @@ internal sealed class SkyShader : IDisposable
     public SkyShader(string assetsDir)
     {
         shader = ShaderFiles.Load(assetsDir, "sky");
-        viewportSize = Location("viewportSize");
-        screenSize = Location("screenSize");
-        cameraRight = Location("cameraRight");
-        cameraUp = Location("cameraUp");
-        cameraForward = Location("cameraForward");
-        tanHalfFov = Location("tanHalfFov");
-        aspect = Location("aspect");
         zenithColor = Location("zenithColor");
         horizonColor = Location("horizonColor");
         groundColor = Location("groundColor");
@@ -57,9 +45,14 @@ internal sealed class SkyShader : IDisposable
         time = Location("time");
         cloudOctaves = CloudNoise.Octaves;
         cloudNoise = LoadCloudNoise(cloudOctaves);
+        dome = UploadDome();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        material.Maps[0].Texture = cloudNoise;
     }
 
-    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int width, int height, int octaves)
+    /// <summary>Draws the dome around the eye, inside the camera pass whose matrices are set.</summary>
+    public void Draw(SkyMaterial sky, float seconds, in CameraView view, int octaves)
     {
         if (octaves != cloudOctaves)
         {
@@ -67,15 +60,9 @@ internal sealed class SkyShader : IDisposable
             Raylib.UnloadTexture(cloudNoise);
             cloudOctaves = octaves;
             cloudNoise = LoadCloudNoise(octaves);
+            material.Maps[0].Texture = cloudNoise;
         }
 
-        Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, viewportSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
-        Set(cameraRight, view.Right);
-        Set(cameraUp, view.Up);
-        Set(cameraForward, view.Forward);
-        Raylib.SetShaderValue(shader, tanHalfFov, view.TanHalfFov, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, aspect, view.Aspect, ShaderUniformDataType.Float);
         Set(zenithColor, RaylibConvert.Rgb(sky.ZenithColor));
         Set(horizonColor, RaylibConvert.Rgb(sky.HorizonColor));
         Set(groundColor, RaylibConvert.Rgb(sky.GroundColor));
@@ -88,20 +75,32 @@ internal sealed class SkyShader : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader);
-
-        // The shader works out its own texture coordinates; drawing the noise over the screen only binds it.
-        var whole = new Rectangle(0f, 0f, cloudNoise.Width, cloudNoise.Height);
-        Raylib.DrawTexturePro(cloudNoise, whole, new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, White);
-        Raylib.EndShaderMode();
+        Raylib.DrawMesh(dome, material, RaylibConvert.Matrix(Matrix4x4.CreateTranslation(view.Position)));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
     public void Dispose()
     {
+        Raylib.UnloadMesh(dome);
+
+        // The maps are ours; the shader and texture they point at are released here.
+        Raylib.MemFree(material.Maps);
         Raylib.UnloadTexture(cloudNoise);
         Raylib.UnloadShader(shader);
+    }
+
+    private static Raylib_cs.Mesh UploadDome()
+    {
+        var directions = SkyDome.Directions();
+        var indices = SkyDome.Indices();
+        var mesh = new Raylib_cs.Mesh { VertexCount = directions.Length, TriangleCount = indices.Length / 3 };
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        directions.CopyTo(new Span<Vector3>(mesh.Vertices, mesh.VertexCount));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
     }
 
     private static Texture2D LoadCloudNoise(int octaves)

@@ -7,19 +7,20 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI's commands in window pixels, back to front: rectangles, sprites cut by their fill,
-/// and text in the committed font, loaded once at a large size and scaled down smoothly.
+/// and text in the committed font, loaded once at a large size and scaled down smoothly. All of
+/// them read one texture (<see cref="UiAtlas"/>) where they fit, so the UI is one batch.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     public const int FontBaseSize = 64;
     public const float DefaultFontSize = 20f;
 
-    private readonly Font font;
     private readonly TextureCache textures;
-    private readonly Texture2D white;
+    private readonly UiAtlas atlas = new();
+    private Font font;
     private byte[] utf8 = new byte[256];
 
-    public UiRenderer(string fontPath, TextureCache textures, Texture2D white)
+    public UiRenderer(string fontPath, TextureCache textures)
     {
         if (!File.Exists(fontPath))
         {
@@ -34,8 +35,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlas.TryAdopt(ref font);
         this.textures = textures;
-        this.white = white;
     }
 
     public void Draw(IReadOnlyList<UiDrawCommand> commands)
@@ -49,10 +50,22 @@ internal sealed unsafe class UiRenderer : IDisposable
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
-                    DrawCut(white, command);
+                    DrawCut(atlas.Texture, atlas.White, command);
+                    break;
+                case UiDrawKind.Sprite when command.Sprite is { } sprite:
+                    if (atlas.TryGet(sprite, out var source))
+                    {
+                        DrawCut(atlas.Texture, source, command);
+                    }
+                    else
+                    {
+                        var own = textures.Get(sprite);
+                        DrawCut(own, new Rectangle(0f, 0f, own.Width, own.Height), command);
+                    }
+
                     break;
                 case UiDrawKind.Sprite:
-                    DrawCut(command.Sprite is { } sprite ? textures.Get(sprite) : white, command);
+                    DrawCut(atlas.Texture, atlas.White, command);
                     break;
                 case UiDrawKind.Text:
                     DrawText(command);
@@ -64,7 +77,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => Raylib.UnloadFont(font);
+    public void Dispose()
+    {
+        atlas.ReleaseFont(ref font);
+        Raylib.UnloadFont(font);
+        atlas.Dispose();
+    }
 
     private static int[] FontCodepoints()
     {
@@ -84,8 +102,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A texture over the command's rectangle, cut by its fill, turned about the rectangle's centre.</summary>
-    private static void DrawCut(Texture2D texture, in UiDrawCommand command)
+    /// <summary>The part of a texture at whole over the command's rectangle, cut by its fill, turned about the rectangle's centre.</summary>
+    private static void DrawCut(Texture2D texture, Rectangle whole, in UiDrawCommand command)
     {
         float fill = Math.Clamp(command.Fill, 0f, 1f);
         if (fill <= 0f || command.Width <= 0f || command.Height <= 0f)
@@ -96,23 +114,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         var tint = RaylibConvert.Color(command.Color);
         if (command.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            DrawRadial(texture, command, fill, tint);
+            DrawRadial(texture, whole, command, fill, tint);
             return;
         }
 
-        float w = texture.Width;
-        float h = texture.Height;
+        float w = whole.Width;
+        float h = whole.Height;
         Rectangle source;
         Rectangle part;
         if (command.FillMethod == FillMethod.Vertical)
         {
             float cut = command.Height * (1f - fill);
-            source = new Rectangle(0f, h * (1f - fill), w, h * fill);
+            source = new Rectangle(whole.X, whole.Y + (h * (1f - fill)), w, h * fill);
             part = new Rectangle(command.X, command.Y + cut, command.Width, command.Height - cut);
         }
         else
         {
-            source = new Rectangle(0f, 0f, w * fill, h);
+            source = new Rectangle(whole.X, whole.Y, w * fill, h);
             part = new Rectangle(command.X, command.Y, command.Width * fill, command.Height);
         }
 
@@ -121,13 +139,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawTexturePro(texture, source, placed, center - part.Position, command.RotationDegrees, tint);
     }
 
-    private static void DrawRadial(Texture2D texture, in UiDrawCommand command, float fill, Raylib_cs.Color tint)
+    private static void DrawRadial(Texture2D texture, Rectangle whole, in UiDrawCommand command, float fill, Raylib_cs.Color tint)
     {
         Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
         int count = RadialFill.Outline(command.X, command.Y, command.Width, command.Height, fill, points);
         var turn = new Turn(points[0], command.RotationDegrees);
         var origin = new Vector2(command.X, command.Y);
         var size = new Vector2(command.Width, command.Height);
+        var part = new Part(whole, texture);
         // Quads with a repeated corner, like Raylib's own texture drawing: switching the batch to
         // another mode would reset the texture of whatever is drawn next.
         Rlgl.SetTexture(texture.Id);
@@ -135,20 +154,20 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < count; i++)
         {
-            TexturedVertex(points[0], origin, size, turn);
-            TexturedVertex(points[i], origin, size, turn);
-            TexturedVertex(points[i + 1], origin, size, turn);
-            TexturedVertex(points[i + 1], origin, size, turn);
+            TexturedVertex(points[0], origin, size, part, turn);
+            TexturedVertex(points[i], origin, size, part, turn);
+            TexturedVertex(points[i + 1], origin, size, part, turn);
+            TexturedVertex(points[i + 1], origin, size, part, turn);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A vertex whose texture coordinate is its place in the unturned rectangle.</summary>
-    private static void TexturedVertex(Vector2 point, Vector2 origin, Vector2 size, in Turn turn)
+    /// <summary>A vertex whose texture coordinate is its place in the unturned rectangle, within the picture's part of the texture.</summary>
+    private static void TexturedVertex(Vector2 point, Vector2 origin, Vector2 size, in Part part, in Turn turn)
     {
-        var uv = (point - origin) / size;
+        var uv = part.Map((point - origin) / size);
         var placed = turn.Apply(point);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(placed.X, placed.Y);
@@ -191,6 +210,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         int written = Encoding.UTF8.GetBytes(line, utf8);
         utf8[written] = 0;
         return utf8;
+    }
+
+    /// <summary>A picture's rectangle in a texture, as texture coordinates.</summary>
+    private readonly struct Part(Rectangle whole, Texture2D texture)
+    {
+        private readonly Vector2 offset = new(whole.X / texture.Width, whole.Y / texture.Height);
+        private readonly Vector2 scale = new(whole.Width / texture.Width, whole.Height / texture.Height);
+
+        public Vector2 Map(Vector2 uv) => offset + (uv * scale);
     }
 
     /// <summary>A rotation about a point, clockwise on a y-down screen like Raylib's own.</summary>

@@ -19,12 +19,19 @@ internal sealed class ContactFinder
     public const float Skin = 0.01f;
 
     private readonly List<ContactEvent> found = [];
+    private readonly BroadPhase broadPhase = new();
+    private int colliderRoom;
 
     // Every delivery fills this one record; see Collision for how long a handler may keep it.
     private Collision? report;
 
     /// <summary>Room for a contact per collider in a step, so a crowded step does not grow the list.</summary>
-    public void MakeRoom(int colliderCount) => found.EnsureCapacity(colliderCount);
+    public void MakeRoom(int colliderCount)
+    {
+        colliderRoom = colliderCount;
+        found.EnsureCapacity(colliderCount);
+        broadPhase.MakeRoom(colliderCount);
+    }
 
     public void Find(List<Collider> colliders, float deltaTime)
     {
@@ -33,30 +40,15 @@ internal sealed class ContactFinder
             Prepare(colliders[i], deltaTime);
         }
 
-        for (int i = 0; i < colliders.Count; i++)
+        PartFromTheOnesLeftBehind(colliders);
+        broadPhase.Find(colliders, Skin);
+        foreach (long pair in broadPhase.Pairs)
         {
-            var a = colliders[i];
-            if (!a.Moved || a.IsDestroyed)
+            var a = colliders[BroadPhase.First(pair)];
+            var b = colliders[BroadPhase.Second(pair)];
+            if (!IsSameBody(a, b))
             {
-                continue;
-            }
-
-            for (int j = 0; j < colliders.Count; j++)
-            {
-                var b = colliders[j];
-                if (j == i || b.IsDestroyed || (b.Moved && j < i) || IsSameBody(a, b))
-                {
-                    continue;
-                }
-
-                if (a.SweptBounds.Overlaps(b.SweptBounds, Skin))
-                {
-                    Examine(a, b, deltaTime);
-                }
-                else
-                {
-                    Part(a, b);
-                }
+                Examine(a, b, deltaTime);
             }
         }
 
@@ -125,6 +117,30 @@ internal sealed class ContactFinder
         collider.SweptBounds = collider.Moved ? collider.Current.Bounds.Union(collider.Previous.Bounds) : collider.Current.Bounds;
     }
 
+    /// <summary>
+    /// A moved collider parts from the partners its swept bounds no longer reach; the broad phase
+    /// never pairs them, so they are let go here, before any pair is examined.
+    /// </summary>
+    private static void PartFromTheOnesLeftBehind(List<Collider> colliders)
+    {
+        foreach (var a in colliders)
+        {
+            if (!a.Moved || a.IsDestroyed)
+            {
+                continue;
+            }
+
+            for (int k = a.Touching.Count - 1; k >= 0; k--)
+            {
+                var b = a.Touching[k];
+                if (!b.IsDestroyed && !IsSameBody(a, b) && !a.SweptBounds.Overlaps(b.SweptBounds, Skin))
+                {
+                    Part(a, b);
+                }
+            }
+        }
+    }
+
     private static bool IsSameBody(Collider a, Collider b) =>
         a.GameObject == b.GameObject
         || (a.Body is not null && a.Body == b.Body)
@@ -152,10 +168,24 @@ internal sealed class ContactFinder
         }
     }
 
-    private static void Link(Collider a, Collider b)
+    private void Link(Collider a, Collider b)
     {
-        a.Touching.Add(b);
-        b.Touching.Add(a);
+        Touch(a.Touching, b);
+        Touch(b.Touching, a);
+    }
+
+    /// <summary>
+    /// A collider past its first few partners (the ground under a pile of remains) gets room for
+    /// every collider built, so a crowd grows its list once, not at each new peak.
+    /// </summary>
+    private void Touch(List<Collider> touching, Collider other)
+    {
+        if (touching.Count == touching.Capacity)
+        {
+            touching.Capacity = Math.Max(touching.Capacity * 2, colliderRoom);
+        }
+
+        touching.Add(other);
     }
 
     private void Examine(Collider a, Collider b, float deltaTime)

@@ -14,7 +14,7 @@ namespace Wyrmfall.Game.Scenes;
 
 /// <summary>
 /// Start-up: registers the scenes and opens the front end, or a chosen scene as if reached through
-/// the menus. The pure content a scene needs (pictures, models, sounds, the save codec) is made on
+/// the menus. The pure content a scene needs (pictures, models, sounds) is made on
 /// workers side by side; the steps that touch the world then run one after another, on a worker
 /// too, so a host can keep drawing while they run.
 /// </summary>
@@ -38,7 +38,6 @@ public static class GameBoot
         bool battle = scene != SceneNames.FrontEnd;
 
         // The weights are about the milliseconds each takes on a fresh process.
-        sequence.Add("save codec", 170f, LoadThread.Worker, WarmSaveCodec);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
         LoadStep[] pictures = battle ? [sequence.Add("HUD pictures", 90f, LoadThread.Worker, DrawBattlePictures)] : [];
         foreach (var id in SoundBank.UsedIn(scene))
@@ -48,8 +47,6 @@ public static class GameBoot
         }
 
         // The content first: a game whose content is broken reads and writes no save and builds nothing.
-        // The record is not after the codec: it waits inside the serializer for the code the codec
-        // step is building, rather than building it a second time.
         var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
         return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures]);
@@ -99,13 +96,6 @@ public static class GameBoot
         GraphicsQuality.ApplySaved();
     }
 
-    /// <summary>The serializer builds its code for the save record on first use, which takes longer than anything else the record needs.</summary>
-    private static void WarmSaveCodec()
-    {
-        var bytes = SaveCodec.Encode(new PlayerDataSerializeable());
-        SaveCodec.TryDecode(bytes, out _, out _);
-    }
-
     private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
     /// <summary>
@@ -127,6 +117,9 @@ public static class GameBoot
         _ = RocketCameraSprites.Sweep;
         _ = RocketCameraSprites.TargetBox;
         _ = RocketCameraSprites.Brackets;
+
+        // The guided readout's distance texts, a thousand strings, made here rather than at the guided shot.
+        _ = RocketCameraOverlay.DistanceText(0f);
         _ = ResultSprites.Stars;
         _ = ResultSprites.StarSlot;
         _ = ResultSprites.Coin;

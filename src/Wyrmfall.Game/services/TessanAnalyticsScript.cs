@@ -26,10 +26,9 @@ public sealed class TessanAnalyticsScript : Component
         Log.Info("Event= " + EventName);
         try
         {
-            var line = JsonSerializer.Serialize(new { time = DateTime.Now.ToString("O"), name = EventName, parameters = dictionary });
             Directory.CreateDirectory(Application.PersistentDataPath);
-            using var file = new StreamWriter(RegularFile.OpenAppend(EventFile));
-            file.Write(line + "\n");
+            using var file = RegularFile.OpenAppend(EventFile);
+            WriteLine(file, EventName, dictionary);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,6 +39,30 @@ public sealed class TessanAnalyticsScript : Component
                 Log.Warning("An analytics event could not be stored (later losses are not logged): " + e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// One event as a line of JSON, written field by field: the serializer's reflection over an
+    /// object would cost the battle's start a tenth of a second the first time.
+    /// </summary>
+    private static void WriteLine(Stream file, string name, Dictionary<string, string> parameters)
+    {
+        using (var json = new Utf8JsonWriter(file))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTime.Now.ToString("O"));
+            json.WriteString("name", name);
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters)
+            {
+                json.WriteString(key, value);
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        file.WriteByte((byte)'\n');
     }
 
     protected override void Awake()

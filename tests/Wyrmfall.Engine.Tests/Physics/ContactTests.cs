@@ -86,6 +86,33 @@ public sealed class ContactTests
         Assert.Same(a, Assert.Single(b.Recorder().Collisions).Collider);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_of_one_step_come_in_the_order_the_colliders_were_enabled_not_their_places(bool zoneMoves)
+    {
+        using var world = new World();
+        var zone = TestObjects.Box("zone", Vector3.Zero, new Vector3(20f, 1f, 1f), trigger: true);
+
+        // Enabled from right to left, so an order along any axis is the reverse of this one.
+        var movers = new[] { 6f, 0f, -6f }.Select(x => TestObjects.Sphere($"mover at {x}", new Vector3(x, 3f, 0f), 0.4f)).ToArray();
+        world.Step(Frame);
+
+        foreach (var mover in movers)
+        {
+            mover.Transform.Position -= new Vector3(0f, 3f, 0f);
+        }
+
+        if (zoneMoves)
+        {
+            zone.Transform.Position += new Vector3(0f, 0.1f, 0f);
+        }
+
+        world.Step(Frame);
+
+        Assert.Equal(movers, zone.Recorder().Triggers);
+    }
+
     [Fact]
     public void Colliders_that_never_move_are_not_checked_until_one_does()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
 using Xunit;
 
 namespace Wyrmfall.Engine.Tests.Physics;
@@ -27,6 +28,37 @@ public sealed class SteadyFrameTests
         {
             world.Physics.Step(1f / 60f);
             world.Physics.Raycast(new Vector3(0f, 10f, -20f), Vector3.UnitZ, out _);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_ground_that_comes_to_hold_a_crowd_makes_room_for_it_once()
+    {
+        using var world = new World();
+        var ground = new GameObject("ground").AddComponent<BoxCollider>();
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Size = new Vector3(200f, 1f, 200f);
+        const int crowd = 40;
+        for (int i = 0; i < crowd; i++)
+        {
+            // Apart from each other, and each higher than the last, so they land one by one.
+            var ball = new GameObject($"ball {i}");
+            ball.Transform.Position = new Vector3((i * 3f) - 60f, 1f + (i * 0.4f), 0f);
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball.AddComponent<Rigidbody>();
+        }
+
+        while (ground.Touching.Count < 10)
+        {
+            world.Step(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (ground.Touching.Count < crowd)
+        {
+            world.Physics.Step(1f / 60f);
         }
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Game.Services;
@@ -31,5 +32,25 @@ public sealed class AnalyticsFileTests : FreshProcessTest
 
         Assert.Equal("kept", File.ReadAllText(outside));
         Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("An analytics event could not be stored", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_event_is_one_line_of_json_that_reads_back_exactly_whatever_its_texts_hold()
+    {
+        using var world = new World();
+        var analytics = world.Construct(() => new GameObject("TessanAnalytics").AddComponent<TessanAnalyticsScript>());
+        var tricky = new Dictionary<string, string> { ["quote \" and \\"] = "line\nbreak", ["κόσμε"] = "</script> & \u0001" };
+
+        analytics.AddTessanEvent("level_start_c", new() { ["level_index"] = "25" });
+        analytics.AddTessanEvent("odd \"name\"", tricky);
+
+        var lines = File.ReadAllLines(analytics.EventFile);
+        Assert.Equal(2, lines.Length);
+        using var second = JsonDocument.Parse(lines[1]);
+        var root = second.RootElement;
+        Assert.Equal(["time", "name", "parameters"], root.EnumerateObject().Select(p => p.Name));
+        Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _));
+        Assert.Equal("odd \"name\"", root.GetProperty("name").GetString());
+        Assert.Equal(tricky, root.GetProperty("parameters").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!));
     }
 }

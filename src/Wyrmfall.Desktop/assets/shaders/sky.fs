@@ -1,15 +1,10 @@
 #version 330
 
-uniform vec2 viewportSize;
-uniform vec3 cameraRight;    // the camera's axes in the game's world space
-uniform vec3 cameraUp;
-uniform vec3 cameraForward;
-uniform float tanHalfFov;
-uniform float aspect;
+in vec3 skyDirection;
+in vec3 skyColor;
+in vec3 cloudColor;
+in float wideGlow;
 
-uniform vec3 zenithColor;
-uniform vec3 horizonColor;
-uniform vec3 groundColor;
 uniform vec3 sunDirection;   // toward the sun
 uniform vec3 sunColor;
 uniform float sunCosine;     // cosine of the disc's angular radius
@@ -21,34 +16,26 @@ uniform sampler2D texture0;  // tiling cloud noise, CLOUD_TILE units of the clou
 const vec2 CLOUD_DRIFT = vec2(0.012, 0.005);
 const float CLOUD_TILE = 4.0;
 
+// Below this cosine from the sun the tight glow is under a thousandth: not worth its logarithm.
+const float TIGHT_GLOW_REACH = 0.97;
+
 out vec4 finalColor;
 
 void main()
 {
-    vec2 ndc = (gl_FragCoord.xy / viewportSize * 2.0) - 1.0;
-    vec3 direction = normalize(cameraForward + (cameraRight * ndc.x * tanHalfFov * aspect) + (cameraUp * ndc.y * tanHalfFov));
+    vec3 direction = normalize(skyDirection);
     float height = direction.y;
-
-    vec3 sky;
-    if (height >= 0.0)
-    {
-        sky = mix(horizonColor, zenithColor, pow(height, 0.6));
-    }
-    else
-    {
-        sky = mix(horizonColor, groundColor, pow(min(-height * 4.0, 1.0), 0.7));
-    }
-
-    // Heavy cover turns the whole sky toward a grey of the same brightness.
-    float brightness = dot(sky, vec3(0.3, 0.59, 0.11));
-    sky = mix(sky, vec3(brightness * 1.05), cloudCover * cloudCover * 0.6);
+    vec3 sky = skyColor;
 
     float toSun = dot(direction, sunDirection);
     float edge = max((1.0 - sunCosine) * 0.15, 0.00002);
     float disc = smoothstep(sunCosine - edge, sunCosine + edge, toSun);
-    // Three falloffs of the glow from one logarithm: x^n = 2^(n log2 x).
-    float sunLog = log2(max(toSun, 0.0001));
-    float glow = (exp2(200.0 * sunLog) * 0.5) + (exp2(12.0 * sunLog) * 0.12) + (exp2(3.0 * sunLog) * 0.06);
+    float glow = wideGlow;
+    if (toSun > TIGHT_GLOW_REACH)
+    {
+        glow += exp2(200.0 * log2(toSun)) * 0.5;
+    }
+
     float aboveHorizon = smoothstep(-0.02, 0.01, height);
 
     // A flat layer of cloud overhead, seen through the sky: each direction meets it where it would
@@ -61,8 +48,7 @@ void main()
     {
         float threshold = 1.0 - (cloudCover * 0.85);
         density = smoothstep(threshold - 0.12, threshold + 0.22, n) * smoothstep(0.0, 0.15, height);
-        vec3 lit = mix(vec3(brightness * 1.25 + 0.15), sunColor, 0.35 + (0.35 * max(toSun, 0.0)));
-        vec3 shade = lit * (1.0 - (0.3 * smoothstep(threshold, 1.0, n)));
+        vec3 shade = cloudColor * (1.0 - (0.3 * smoothstep(threshold, 1.0, n)));
         sky = mix(sky, shade, density * 0.92);
     }
 

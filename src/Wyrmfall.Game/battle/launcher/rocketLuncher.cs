@@ -23,6 +23,9 @@ public sealed class rocketLuncher : Component
     public const float AimDistance = 50f;
     public const float CrosshairFadeSeconds = 0.3f;
 
+    /// <summary>Plain rockets that can be in flight or exploding at once: one a cooldown for a rocket's life, and one more.</summary>
+    public const int PlainRocketsAtOnce = (int)(DummyRocketCtrl.LifeSeconds / CooldownSeconds) + 1;
+
     public Template[] AllRocket = [];
     public Transform[] AllRocketSpawnPosion = [];
     public Template? Rocket;
@@ -42,6 +45,7 @@ public sealed class rocketLuncher : Component
     private TweenHandle crosshairTween;
     private TemplatePool? plainRockets;
     private SoundId launchSound = SoundId.RocketLaunch;
+    private TemplatePool? guidedRockets;
 
     public rocketLuncher()
     {
@@ -81,6 +85,12 @@ public sealed class rocketLuncher : Component
 
     protected override void OnEnable()
     {
+        ChooseSavedRocket();
+        BuildRocketsAhead();
+    }
+
+    private void ChooseSavedRocket()
+    {
         if (PlayerDataController.Instance is not { } save)
         {
             return;
@@ -119,6 +129,22 @@ public sealed class rocketLuncher : Component
 
     private Vector3 SpawnPoint => RocketSpawnPosition?.Position ?? Transform.Position;
 
+    /// <summary>The rockets of a fight are built as the launcher comes on, not at the first shots.</summary>
+    private void BuildRocketsAhead()
+    {
+        if (RocketSimpleClone is not null && plainRockets?.Template != RocketSimpleClone)
+        {
+            plainRockets = new TemplatePool(RocketSimpleClone);
+            plainRockets.Reserve(PlainRocketsAtOnce);
+        }
+
+        if (Rocket is not null && guidedRockets?.Template != Rocket)
+        {
+            guidedRockets = new TemplatePool(Rocket);
+            guidedRockets.Reserve(1);
+        }
+    }
+
     private void FireGuided(RaycastHit hit)
     {
         if (Rocket is null)
@@ -127,7 +153,12 @@ public sealed class rocketLuncher : Component
             return;
         }
 
-        var rocket = GameObject.Instantiate(Rocket, SpawnPoint, Quaternion.Identity);
+        if (guidedRockets?.Template != Rocket)
+        {
+            guidedRockets = new TemplatePool(Rocket);
+        }
+
+        var rocket = guidedRockets.Take(SpawnPoint, Quaternion.Identity);
         rocket.GetComponent<RocketCtrl>()?.HitInformation(hit.Point, hit.GameObject);
         if (CrossEai is not null)
         {

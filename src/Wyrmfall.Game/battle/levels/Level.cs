@@ -37,12 +37,15 @@ public sealed class Level : Component
     /// <summary>Releases that found no free path yet; each goes up as soon as one is free.</summary>
     public int WaitingReleases { get; private set; }
 
+    /// <summary>How long after a dragon is down its reserve goes up; an arena that holds its count sets 0.</summary>
+    public float ReserveDelaySeconds { get; set; } = ReserveDelay;
+
     /// <summary>A dragon on this path is down: the path is free again and a reserve follows.</summary>
     public void InstatiateReservedJet(int pos)
     {
         SetTaken(pos, false);
         posHolder = pos;
-        Invoke(nameof(ReleaseReservedJet), ReserveDelay);
+        Invoke(nameof(ReleaseReservedJet), ReserveDelaySeconds);
     }
 
     public void SetUpBaseAfterRevive() => ApplyMission();

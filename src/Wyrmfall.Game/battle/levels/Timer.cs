@@ -26,6 +26,10 @@ public sealed class Timer : Component
     // The whole seconds on show (-1: a fixed text); the text is rebuilt only when they change.
     private int shownSeconds = -1;
 
+    // The text of every whole second up to the most the clock has shown, made all at once when it
+    // first starts (or is given more time), not one new string a second during the fight.
+    private string[] texts = [];
+
     protected override void Awake() => UseTimer = false;
 
     protected override void Update()
@@ -70,13 +74,30 @@ public sealed class Timer : Component
         return string.Format("{0}:{1}", (whole / 60).ToString("00", CultureInfo.InvariantCulture), (whole % 60).ToString("00", CultureInfo.InvariantCulture));
     }
 
+    private string TextFor(int whole)
+    {
+        if (whole >= texts.Length)
+        {
+            var more = new string[whole + 1];
+            texts.CopyTo(more, 0);
+            for (int i = texts.Length; i < more.Length; i++)
+            {
+                more[i] = Format(i);
+            }
+
+            texts = more;
+        }
+
+        return texts[whole];
+    }
+
     private void ShowTimeLeft(float secondsLeft)
     {
         int whole = (int)MathF.Floor(secondsLeft);
         if (whole != shownSeconds && counterText is not null)
         {
             shownSeconds = whole;
-            counterText.Value = Format(secondsLeft);
+            counterText.Value = TextFor(whole);
         }
     }
 

@@ -59,6 +59,22 @@ public sealed class MissionClockTests
     }
 
     [Fact]
+    public void A_running_clock_makes_no_new_text_from_one_second_to_the_next()
+    {
+        using var battle = TestBattle.WithHud();
+        Timer.timer = 600f;
+        Timer.UseTimer = true;
+        battle.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        battle.StepSeconds(5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("09:54", battle.Clock);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void Time_up_loses_once_with_times_up_and_stops_the_clock()
     {
         using var battle = TestBattle.WithHud();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Tests.Support;
 using Xunit;
 
@@ -89,6 +91,31 @@ public sealed class RocketLuncherTests
 
         Assert.Same(scene.Rig.Launcher.AllRocket[0], scene.Rig.Launcher.Rocket);
         Assert.Contains(scene.Log.Messages(Engine.Diagnostics.LogLevel.Warning), m => m.Contains("vehicle 9", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShotsOfAFightFlyRocketsBuiltAsTheLauncherCameOn(bool guided)
+    {
+        using var scene = TestBattle.WithLauncher(savedVehicle: 2);
+        HudMenuManager.TotalEnemiesToKill = guided ? 1 : 3;
+        scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 400f));
+        scene.Step();
+        string rocket = guided ? "GuidedRocket2" : "PlainRocket";
+        int built = Rockets();
+
+        int shots = guided ? 1 : rocketLuncher.PlainRocketsAtOnce;
+        for (int i = 0; i < shots; i++)
+        {
+            scene.Rig.Launcher.Fire();
+            Assert.Equal(built, Rockets());
+            // Five seconds of flight each leave at most five rockets up at this pace.
+            Assert.Equal(Math.Min(i + 1, 5), scene.Live(rocket).Count);
+            scene.Run(rocketLuncher.CooldownSeconds + 0.05f);
+        }
+
+        int Rockets() => scene.World.Objects.Count(o => o.Name == rocket && !o.IsDestroyed);
     }
 
     [Fact]

@@ -1,0 +1,168 @@
+using Raylib_cs;
+using Wyrmfall.Engine.Rendering;
+
+namespace Wyrmfall.Desktop.Rendering;
+
+/// <summary>
+/// The UI's pictures, a white patch for plain rectangles and the font's glyphs in one texture, so a
+/// HUD of many pictures and texts draws in one batch where it took one per picture (each change
+/// of texture is a draw call). Pictures are put on shelves when first drawn, their edge pixels
+/// repeated around them so smooth filtering never reads a neighbour; a picture that no longer
+/// fits is drawn from its own texture.
+/// </summary>
+internal sealed unsafe class UiAtlas : IDisposable
+{
+    public const int Size = 2048;
+
+    private const int Border = 2;
+    private const int WhitePatch = 4;
+
+    private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly AtlasShelves shelves = new(Size, Size);
+    private byte[] scratch = [];
+    private Texture2D? adoptedFrom;
+    private Rectangle adoptedAt;
+
+    public UiAtlas()
+    {
+        var blank = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
+        Texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        var white = new byte[WhitePatch * WhitePatch * 4];
+        Array.Fill(white, (byte)255);
+        if (!TryPut(white, WhitePatch, WhitePatch, out var patch))
+        {
+            throw new InvalidOperationException("The UI atlas has no room for its white patch.");
+        }
+
+        // The middle of the patch: filtering there reads only white.
+        White = new Rectangle(patch.X + 1f, patch.Y + 1f, WhitePatch - 2f, WhitePatch - 2f);
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>Where plain rectangles read their white.</summary>
+    public Rectangle White { get; }
+
+    /// <summary>The sprite's place in the atlas, putting it there (or its new pixels) first; false when it does not fit.</summary>
+    public bool TryGet(Sprite sprite, out Rectangle source)
+    {
+        if (entries.TryGetValue(sprite, out var entry))
+        {
+            if (entry.Fits && entry.Version != sprite.Version)
+            {
+                Write(sprite.Pixels, sprite.Width, sprite.Height, entry.Source);
+                entry.Version = sprite.Version;
+            }
+
+            source = entry.Source;
+            return entry.Fits;
+        }
+
+        bool fits = TryPut(sprite.Pixels, sprite.Width, sprite.Height, out source);
+        entries.Add(sprite, new Entry(source, sprite.Version, fits));
+        return fits;
+    }
+
+    /// <summary>Moves the font's glyphs into the atlas; <see cref="ReleaseFont"/> gives it its own texture back before it is unloaded.</summary>
+    public bool TryAdopt(ref Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        int width = image.Width;
+        int height = image.Height;
+        Raylib.UnloadImage(image);
+        if (!TryPut(pixels, width, height, out var region))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X += region.X;
+            font.Recs[i].Y += region.Y;
+        }
+
+        adoptedFrom = font.Texture;
+        adoptedAt = region;
+        font.Texture = Texture;
+        return true;
+    }
+
+    public void ReleaseFont(ref Font font)
+    {
+        if (adoptedFrom is not { } own)
+        {
+            return;
+        }
+
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X -= adoptedAt.X;
+            font.Recs[i].Y -= adoptedAt.Y;
+        }
+
+        font.Texture = own;
+        adoptedFrom = null;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    private bool TryPut(byte[] pixels, int width, int height, out Rectangle source)
+    {
+        source = default;
+        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4
+            || !shelves.TryPlace(width + (2 * Border), height + (2 * Border), out int x, out int y))
+        {
+            return false;
+        }
+
+        source = new Rectangle(x + Border, y + Border, width, height);
+        Write(pixels, width, height, source);
+        return true;
+    }
+
+    /// <summary>Writes the pixels with their edges repeated over the border around them.</summary>
+    private void Write(byte[] pixels, int width, int height, Rectangle source)
+    {
+        int paddedWidth = width + (2 * Border);
+        int paddedHeight = height + (2 * Border);
+        int bytes = paddedWidth * paddedHeight * 4;
+        if (scratch.Length < bytes)
+        {
+            scratch = new byte[bytes];
+        }
+
+        for (int y = 0; y < paddedHeight; y++)
+        {
+            int fromRow = Math.Clamp(y - Border, 0, height - 1) * width;
+            for (int x = 0; x < paddedWidth; x++)
+            {
+                int from = (fromRow + Math.Clamp(x - Border, 0, width - 1)) * 4;
+                int to = ((y * paddedWidth) + x) * 4;
+                scratch[to] = pixels[from];
+                scratch[to + 1] = pixels[from + 1];
+                scratch[to + 2] = pixels[from + 2];
+                scratch[to + 3] = pixels[from + 3];
+            }
+        }
+
+        var padded = new Rectangle(source.X - Border, source.Y - Border, paddedWidth, paddedHeight);
+        fixed (byte* data = scratch)
+        {
+            Raylib.UpdateTextureRec(Texture, padded, data);
+        }
+    }
+
+    private sealed class Entry(Rectangle source, int version, bool fits)
+    {
+        public Rectangle Source { get; } = source;
+
+        public int Version { get; set; } = version;
+
+        public bool Fits { get; } = fits;
+    }
+}

@@ -1,0 +1,141 @@
+namespace Wyrmfall.Engine.Physics;
+
+/// <summary>
+/// Sort and sweep over the colliders' swept bounds: sorted by their low edge on the axis the
+/// colliders are most spread along, each one only meets the ones whose low edge comes before its
+/// high edge. The pairs come out in the order the exhaustive search would meet them (the first
+/// collider's place in the list, then the second's), so contacts resolve in the same order, push
+/// the same bodies first and report the same events.
+/// <para>
+/// A pair is (a, b) with a moved: when both moved, a is the one earlier in the list.
+/// </para>
+/// </summary>
+internal sealed class BroadPhase
+{
+    private int[] order = [];
+    private float[] lowEdges = [];
+    private long[] pairs = [];
+    private int pairCount;
+
+    static BroadPhase()
+    {
+        // The runtime makes each sort's helper object on its first use; here, not in a steady frame.
+        Array.Sort(new float[2], new int[2]);
+        Array.Sort(new long[2]);
+    }
+
+    /// <summary>Pairs of the last search as (first index &lt;&lt; 32) | second index, in search order.</summary>
+    public ReadOnlySpan<long> Pairs => pairs.AsSpan(0, pairCount);
+
+    public static int First(long pair) => (int)(pair >> 32);
+
+    public static int Second(long pair) => (int)(pair & 0xFFFFFFFF);
+
+    /// <summary>Room for this many colliders, so a crowded step does not grow the arrays.</summary>
+    public void MakeRoom(int colliderCount)
+    {
+        if (order.Length < colliderCount)
+        {
+            int size = Math.Max(colliderCount, order.Length * 2);
+            Array.Resize(ref order, size);
+            Array.Resize(ref lowEdges, size);
+        }
+    }
+
+    /// <summary>Finds the pairs with a moved collider whose swept bounds overlap within the margin.</summary>
+    public void Find(List<Collider> colliders, float margin)
+    {
+        int count = colliders.Count;
+        MakeRoom(count);
+        pairCount = 0;
+        int axis = WidestAxis(colliders);
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            lowEdges[i] = Low(colliders[i], axis);
+        }
+
+        Array.Sort(lowEdges, order, 0, count);
+        for (int p = 0; p < count; p++)
+        {
+            var a = colliders[order[p]];
+            if (a.IsDestroyed)
+            {
+                continue;
+            }
+
+            float high = High(a, axis) + margin;
+            for (int q = p + 1; q < count && !(lowEdges[q] > high); q++)
+            {
+                var b = colliders[order[q]];
+                if ((a.Moved || b.Moved) && !b.IsDestroyed && a.SweptBounds.Overlaps(b.SweptBounds, margin))
+                {
+                    Add(order[p], a.Moved, order[q], b.Moved);
+                }
+            }
+        }
+
+        Array.Sort(pairs, 0, pairCount);
+    }
+
+    private static float Low(Collider collider, int axis) => axis switch
+    {
+        0 => collider.SweptBounds.Min.X,
+        1 => collider.SweptBounds.Min.Y,
+        _ => collider.SweptBounds.Min.Z,
+    };
+
+    private static float High(Collider collider, int axis) => axis switch
+    {
+        0 => collider.SweptBounds.Max.X,
+        1 => collider.SweptBounds.Max.Y,
+        _ => collider.SweptBounds.Max.Z,
+    };
+
+    /// <summary>The axis along which the colliders' centres vary most, where the fewest overlap by chance.</summary>
+    private static int WidestAxis(List<Collider> colliders)
+    {
+        double sumX = 0, sumY = 0, sumZ = 0, squareX = 0, squareY = 0, squareZ = 0;
+        int n = 0;
+        foreach (var collider in colliders)
+        {
+            var center = (collider.SweptBounds.Min + collider.SweptBounds.Max) * 0.5f;
+            if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z))
+            {
+                continue;
+            }
+
+            sumX += center.X;
+            sumY += center.Y;
+            sumZ += center.Z;
+            squareX += center.X * (double)center.X;
+            squareY += center.Y * (double)center.Y;
+            squareZ += center.Z * (double)center.Z;
+            n++;
+        }
+
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        double spreadX = squareX - (sumX * sumX / n);
+        double spreadY = squareY - (sumY * sumY / n);
+        double spreadZ = squareZ - (sumZ * sumZ / n);
+        return spreadX >= spreadY && spreadX >= spreadZ ? 0 : spreadY >= spreadZ ? 1 : 2;
+    }
+
+    private void Add(int i, bool iMoved, int j, bool jMoved)
+    {
+        // The exhaustive search takes a moved collider first, and of two moved ones the earlier.
+        bool iFirst = iMoved && (!jMoved || i < j);
+        int first = iFirst ? i : j;
+        int second = iFirst ? j : i;
+        if (pairCount == pairs.Length)
+        {
+            Array.Resize(ref pairs, Math.Max(64, pairs.Length * 2));
+        }
+
+        pairs[pairCount++] = ((long)first << 32) | (uint)second;
+    }
+}
