@@ -31,8 +31,9 @@ public static class SoundMix
         SoundId.WingBeat => -21f,
         SoundId.BombWhistle => -22f,
 
-        // UI: clear, never above the action.
+        // UI: clear, never above the action; the base's alarm is a warning, so it is just above the dragons.
         SoundId.UiClick => -19f,
+        SoundId.BaseAlarm => -18f,
 
         // Music, then ambience under everything.
         SoundId.MenuTheme => -18f,
@@ -46,7 +47,7 @@ public static class SoundMix
     {
         SoundId.Explosion or SoundId.WingBeat or SoundId.FireBreath or SoundId.BombWhistle => 4,
         SoundId.BombImpact or SoundId.RocketLaunch or SoundId.DragonScreech => 3,
-        SoundId.FlyBy or SoundId.UiClick => 2,
+        SoundId.FlyBy or SoundId.UiClick or SoundId.BaseAlarm => 2,
         _ => 1,
     };
 

@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Dragons;
@@ -38,6 +39,7 @@ public sealed class rocketLuncher : Component
     private readonly Action<Color> setCrosshairColour;
     private TweenHandle crosshairTween;
     private TemplatePool? plainRockets;
+    private float firedAt;
 
     public rocketLuncher()
     {
@@ -51,6 +53,9 @@ public sealed class rocketLuncher : Component
         };
     }
 
+    /// <summary>How far the cooldown has run, 0 at a shot to 1 once the launcher may fire again.</summary>
+    public float CooldownProgress => FireStay ? Math.Clamp((Time.GameTime - firedAt) / CooldownSeconds, 0f, 1f) : 1f;
+
     public void Fire()
     {
         if (FireStay || HudMenuManager.instance is { CanFire: false })
@@ -59,6 +64,7 @@ public sealed class rocketLuncher : Component
         }
 
         FireStay = true;
+        firedAt = Time.GameTime;
         Invoke(nameof(FireAgainCheck), CooldownSeconds);
         Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
         HudMenuManager.instance?.BulletFired();
