@@ -10,6 +10,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle.Hud;
 
 namespace Wyrmfall.Desktop.Host;
 
@@ -40,6 +41,8 @@ public static class WindowLoop
             return null;
         }
 
+        // Resizing stops where the HUD's text would become too small to read.
+        Raylib.SetWindowMinSize(BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight);
         try
         {
             return Loop(world, options, loading, unwritten, recorder);

@@ -13,7 +13,8 @@ namespace Wyrmfall.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(int Voice, float Scale, float PitchScale)> oneShots = [];
+    // Room for as many one-shots as the mixer can play at once, so a busy moment grows nothing.
+    private readonly List<(int Voice, float Scale, float PitchScale)> oneShots = new(SoftwareMixer.PoolSize);
     private int voice;
     private bool paused;
     private float volume = 1f;

@@ -14,7 +14,8 @@ public sealed class AudioSystem : IDisposable
     private static readonly AudioBus[] Buses = Enum.GetValues<AudioBus>();
 
     private readonly List<AudioSource> sources = [];
-    private readonly List<SpatialVoice> placed = [];
+    // Room for as many placed voices as the mixer can play at once, so a busy moment grows nothing.
+    private readonly List<SpatialVoice> placed = new(SoftwareMixer.PoolSize);
     private readonly float[] appliedBusVolumes = new float[Buses.Length];
     private IAudioBackend backend;
     private float appliedListenerVolume = float.NaN;

@@ -460,6 +460,7 @@ public sealed class World : IDisposable
     {
         pendingStarts.EnsureCapacity(++builtComponents);
         Physics.MakeRoomFor(component);
+        (component as Rendering.IRegisteredWhenEnabled)?.MakeRoomInRegistry();
         var hooks = component.Hooks;
         if (hooks.HasUpdate)
         {
@@ -476,6 +477,7 @@ public sealed class World : IDisposable
     {
         builtComponents--;
         Physics.Forget(component);
+        (component as Rendering.IRegisteredWhenEnabled)?.ForgetInRegistry();
         var hooks = component.Hooks;
         if (hooks.HasUpdate)
         {

@@ -18,6 +18,10 @@ public static class Input
 
     public static bool SecondaryPressed => State.SecondaryPressed;
 
+    public static bool SecondaryHeld => State.SecondaryHeld;
+
+    public static bool SecondaryReleased => State.SecondaryReleased;
+
     public static bool PointerReleased => State.PointerReleased;
 
     public static int TouchCount => State.TouchCount;

@@ -45,6 +45,9 @@ public sealed class InputState
     /// <summary>The secondary button went down this frame (it may be up again already).</summary>
     public bool SecondaryPressed { get; private set; }
 
+    /// <summary>The secondary button went up this frame.</summary>
+    public bool SecondaryReleased { get; private set; }
+
     /// <summary>The primary button went down this frame (it may be up again already).</summary>
     public bool PointerPressed { get; private set; }
 
@@ -178,7 +181,7 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(released);
-        PointerPressed = PointerReleased = SecondaryPressed = false;
+        PointerPressed = PointerReleased = SecondaryPressed = SecondaryReleased = false;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -190,8 +193,11 @@ public sealed class InputState
                 case PointerButton.Primary:
                     PointerReleased = true;
                     break;
+                case PointerButton.Secondary when e.Pressed:
+                    SecondaryPressed = true;
+                    break;
                 case PointerButton.Secondary:
-                    SecondaryPressed |= e.Pressed;
+                    SecondaryReleased = true;
                     break;
                 default:
                     (e.Pressed ? pressed : released)[(int)e.Key] = true;

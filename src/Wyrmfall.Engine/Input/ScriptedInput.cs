@@ -22,6 +22,9 @@ public sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The right mouse button; set directly, like the pointer.</summary>
+    public bool SecondaryHeld { get; set; }
+
     /// <summary>Nothing is queued.</summary>
     public bool IsIdle => frames.Count == 0;
 
@@ -132,6 +135,7 @@ public sealed class ScriptedInput : IInputSource
         state.ScreenSize = ScreenSize;
         state.PointerPosition = PointerPosition;
         state.PointerHeld = PointerHeld;
+        state.SecondaryHeld = SecondaryHeld;
         state.Scroll = scroll;
         scroll = 0f;
         for (int i = 0; i < KeyCount; i++)

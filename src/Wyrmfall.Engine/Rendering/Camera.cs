@@ -7,12 +7,16 @@ namespace Wyrmfall.Engine.Rendering;
 /// Draws the world as seen from its object, full screen. Cameras draw in order of
 /// <see cref="Depth"/>, so a higher one lands on top. Each layer can have its own cull distance.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IRegisteredWhenEnabled
 {
     public const int LayerCount = 32;
     public const string MainCameraTag = "MainCamera";
 
     internal static readonly EnabledRegistry<Camera> Registry = new();
+
+    void IRegisteredWhenEnabled.MakeRoomInRegistry() => Registry.MakeRoomForOneMore();
+
+    void IRegisteredWhenEnabled.ForgetInRegistry() => Registry.ForgetOne();
 
     private float[] layerCullDistances = new float[LayerCount];
 

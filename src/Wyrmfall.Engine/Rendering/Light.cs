@@ -6,9 +6,13 @@ namespace Wyrmfall.Engine.Rendering;
 /// A light source. The brightest directional light is the sun; point lights (fires, explosions)
 /// light what lies within their range, up to eight of them per camera, the nearest first.
 /// </summary>
-public sealed class Light : Component
+public sealed class Light : Component, IRegisteredWhenEnabled
 {
     internal static readonly EnabledRegistry<Light> Registry = new();
+
+    void IRegisteredWhenEnabled.MakeRoomInRegistry() => Registry.MakeRoomForOneMore();
+
+    void IRegisteredWhenEnabled.ForgetInRegistry() => Registry.ForgetOne();
 
     public LightType Type { get; set; } = LightType.Directional;
 

@@ -3,9 +3,13 @@ using Wyrmfall.Engine.Core;
 namespace Wyrmfall.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IRegisteredWhenEnabled
 {
     internal static readonly EnabledRegistry<MeshRenderer> Registry = new();
+
+    void IRegisteredWhenEnabled.MakeRoomInRegistry() => Registry.MakeRoomForOneMore();
+
+    void IRegisteredWhenEnabled.ForgetInRegistry() => Registry.ForgetOne();
 
     public Mesh? Mesh { get; set; }
 

@@ -16,7 +16,7 @@ namespace Wyrmfall.Engine.Rendering;
 /// the living ones finish; disabling the component or its object hides them.
 /// </para>
 /// </summary>
-public sealed class ParticleEmitter : Component, IRecyclable
+public sealed class ParticleEmitter : Component, IRecyclable, IRegisteredWhenEnabled
 {
     /// <summary>Emitting continuously at <see cref="Rate"/> particles per second.</summary>
     public bool Emitting { get; set; } = true;
@@ -75,6 +75,10 @@ public sealed class ParticleEmitter : Component, IRecyclable
     public float StreakSeconds { get; set; }
 
     internal static readonly EnabledRegistry<ParticleEmitter> Registry = new();
+
+    void IRegisteredWhenEnabled.MakeRoomInRegistry() => Registry.MakeRoomForOneMore();
+
+    void IRegisteredWhenEnabled.ForgetInRegistry() => Registry.ForgetOne();
 
     // Light rises quickly when emission starts and fades over half a lifetime when it stops.
     private const float LightRiseSeconds = 0.1f;

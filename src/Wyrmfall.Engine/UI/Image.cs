@@ -22,6 +22,9 @@ public sealed class Image : UiElement
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
+    /// <summary>A sprite turns this far clockwise about its centre (a plain rectangle does not turn).</summary>
+    public float RotationDegrees { get; set; }
+
     /// <summary>Whether the image catches the pointer; decorations turn this off to let presses through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -41,7 +44,7 @@ public sealed class Image : UiElement
         if (Sprite is { } sprite)
         {
             // A sprite cannot be cut to the clip without texture coordinates; it is culled whole instead.
-            into.Add(new UiDrawCommand(UiDrawKind.Sprite, rect.X, rect.Y, rect.Width, rect.Height, color, sprite, Fill: fillAmount, FillMethod: FillMethod));
+            into.Add(new UiDrawCommand(UiDrawKind.Sprite, rect.X, rect.Y, rect.Width, rect.Height, color, sprite, Fill: fillAmount, FillMethod: FillMethod, RotationDegrees: RotationDegrees));
             return;
         }
 

@@ -29,7 +29,7 @@ public static class SoundBank
     private static readonly SoundId[] BattleSounds =
     [
         SoundId.RocketLaunch, SoundId.Explosion, SoundId.FireBreath, SoundId.DragonScreech, SoundId.WingBeat,
-        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.UiClick, SoundId.BattleMusic, SoundId.BattleMusicBuild,
+        SoundId.FlyBy, SoundId.BombWhistle, SoundId.BombImpact, SoundId.BaseAlarm, SoundId.UiClick, SoundId.BattleMusic, SoundId.BattleMusicBuild,
         SoundId.RocketLaunch2, SoundId.RocketLaunch3, SoundId.RocketLaunch4, SoundId.RocketLaunch5,
     ];
 
@@ -131,6 +131,7 @@ public static class SoundBank
         SoundId.FlyBy => SoundRecipes.FlyBy(SampleRate, take),
         SoundId.BombWhistle => SoundRecipes.BombWhistle(SampleRate, take),
         SoundId.BombImpact => SoundRecipes.BombImpact(SampleRate, take),
+        SoundId.BaseAlarm => SoundRecipes.BaseAlarm(SampleRate, take),
         SoundId.UiClick => SoundRecipes.UiClick(SampleRate, take),
         SoundId.DesertWind => SoundRecipes.DesertWind(SampleRate),
         SoundId.CastleBreeze => SoundRecipes.CastleBreeze(SampleRate),

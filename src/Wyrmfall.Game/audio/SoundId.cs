@@ -11,6 +11,7 @@ public enum SoundId
     FlyBy,
     BombWhistle,
     BombImpact,
+    BaseAlarm,
     UiClick,
     DesertWind,
     CastleBreeze,

@@ -31,9 +31,10 @@ public static class SoundMix
         SoundId.WingBeat => -21f,
         SoundId.BombWhistle => -22f,
 
-        // UI and the course's chime: clear, never above the action.
+        // UI and the course's chime: clear, never above the action; the base's alarm is a warning, so it is just above the dragons.
         SoundId.UiClick => -19f,
         SoundId.CheckPointPick => -18f,
+        SoundId.BaseAlarm => -18f,
 
         // A shot fruit: a near effect, well under a dragon's explosion.
         SoundId.FruitBurst => -18f,
@@ -52,7 +53,7 @@ public static class SoundMix
         SoundId.Explosion or SoundId.WingBeat or SoundId.FireBreath or SoundId.BombWhistle => 4,
         SoundId.BombImpact or SoundId.DragonScreech => 3,
         SoundId.RocketLaunch or SoundId.RocketLaunch2 or SoundId.RocketLaunch3 or SoundId.RocketLaunch4 or SoundId.RocketLaunch5 => 3,
-        SoundId.FlyBy or SoundId.UiClick or SoundId.FruitBurst or SoundId.CheckPointPick => 2,
+        SoundId.FlyBy or SoundId.UiClick or SoundId.FruitBurst or SoundId.CheckPointPick or SoundId.BaseAlarm => 2,
         _ => 1,
     };
 

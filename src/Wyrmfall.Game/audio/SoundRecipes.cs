@@ -217,6 +217,26 @@ internal static class SoundRecipes
         return s;
     }
 
+    /// <summary>The base is hit: two falling square-ish alarm tones, a klaxon cut short so it warns without droning.</summary>
+    public static float[] BaseAlarm(int rate, int take)
+    {
+        var s = SampleTools.Allocate(0.8f, rate);
+        float v = Variation(take);
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float within = t % 0.4f;
+            float frequency = (within < 0.2f ? 880f : 660f) * v;
+            phase += MathF.Tau * frequency / rate;
+            float tone = MathF.Tanh(2.5f * MathF.Sin(phase)) + (0.3f * MathF.Sin(phase * 2f));
+            float gate = MathX.SmoothStep(0f, 0.01f, within % 0.2f) * (1f - MathX.SmoothStep(0.17f, 0.2f, within % 0.2f));
+            s[i] = tone * gate * 0.5f;
+        }
+
+        return s;
+    }
+
     /// <summary>A bomb landing: a deep thud with a knock in the low mids, a burst of dirt and falling debris.</summary>
     public static float[] BombImpact(int rate, int take)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Hud;
@@ -26,6 +27,7 @@ public sealed class AutoplayPilot : IInputSource
     private const float FireCooldown = 1.05f;
     private const float ZoomInBeyond = 110f;
     private const float ZoomOutWithin = 75f;
+    private const float HiddenPenalty = 1000f;
     private static readonly Vector2 Anchor = new(560, 420);
     private static readonly Vector2 SafeMin = new(300, 220);
     private static readonly Vector2 SafeMax = new(980, 560);
@@ -170,14 +172,25 @@ public sealed class AutoplayPilot : IInputSource
         var lead = position + (velocity * flight);
         float angle = AngleBetween(forward, lead - eye);
 
-        // Stay with the current target unless another is clearly easier to reach.
-        float score = angle + (obj == target ? -15f : 0f);
+        // Stay with the current target unless another is clearly easier to reach; one hidden behind
+        // scenery comes last, as a player waits for it to come out.
+        float score = angle + (obj == target ? -15f : 0f) + (Hidden(eye, position) ? HiddenPenalty : 0f);
         if (score < bestScore)
         {
             bestScore = score;
             best = obj;
             aimPoint = lead;
         }
+    }
+
+    /// <summary>Something other than a dragon stands between the eye and the point: the dragon is out of sight.</summary>
+    private static bool Hidden(Vector3 eye, Vector3 position)
+    {
+        var toward = position - eye;
+        float distance = toward.Length();
+        return distance > 0f
+            && Physics.Raycast(eye, toward / distance, out var hit, distance)
+            && hit.GameObject.Layer != DragonLayer;
     }
 
     private void Steer(InputState state, float yawError, float pitchError)

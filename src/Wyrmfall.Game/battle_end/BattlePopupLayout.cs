@@ -12,8 +12,9 @@ namespace Wyrmfall.Game.BattleEnd;
 /// </summary>
 public static class BattlePopupLayout
 {
-    public static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 170);
-    public static readonly Color PanelColor = Color.FromBytes(18, 22, 34, 240);
+    // Dark and all but opaque: a popup reads at a glance over flames, sky or a dragon right behind it.
+    public static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 195);
+    public static readonly Color PanelColor = Color.FromBytes(18, 22, 34, 252);
     public static readonly Color PanelEdge = Color.FromBytes(230, 170, 60, 255);
     public static readonly Color Primary = Color.FromBytes(46, 160, 80, 255);
     public static readonly Color Secondary = Color.FromBytes(64, 72, 92, 255);
@@ -29,6 +30,7 @@ public static class BattlePopupLayout
     {
         var canvas = UiFactory.Canvas(name, hud.SortOrder + layer);
         canvas.ReferenceResolution = hud.ReferenceResolution;
+        canvas.MinimumSize = hud.MinimumSize;
         var root = canvas.GameObject;
         root.SetActive(false);
 

@@ -1,7 +1,9 @@
 using Wyrmfall.Engine.Audio;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Services;
@@ -12,12 +14,17 @@ namespace Wyrmfall.Game.BattleEnd;
 /// <summary>
 /// The pause popup: it all but stops the battle and fades its sounds out (its own buttons still
 /// click), then resumes, leaves for the front end or restarts the level. Leaving or restarting
-/// saves nothing and grants nothing.
+/// saves nothing and grants nothing. Esc, which opened it, resumes, as its Resume button does.
 /// </summary>
 public sealed class PauseMenuManager : Component
 {
     public const float PopupTimeScale = 0.001f;
     public const string PauseExitEvent = "PauseExit";
+
+    /// <summary>The popup's Resume button, which Esc presses.</summary>
+    public Button? ResumeButton;
+
+    private long openedOnFrame = -1;
 
     public void Resume()
     {
@@ -47,8 +54,19 @@ public sealed class PauseMenuManager : Component
         }
     }
 
+    protected override void Update()
+    {
+        // The press that opened the popup is not also the one that closes it.
+        if (Input.GetKeyDown(Key.Escape) && World.Current.Clock.FrameCount != openedOnFrame
+            && ResumeButton is { } resume && World.Current.Ui.PressWouldReach(resume))
+        {
+            resume.OnClick.Invoke();
+        }
+    }
+
     protected override void OnEnable()
     {
+        openedOnFrame = World.Current.Clock.FrameCount;
         Time.TimeScale = PopupTimeScale;
         AudioListener.GameSoundsPaused = true;
     }

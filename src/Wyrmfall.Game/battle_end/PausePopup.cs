@@ -25,7 +25,7 @@ public static class PausePopup
     {
         var (root, panel) = BattlePopupLayout.Frame(canvas, "PauseGame", 2, new Vector2(560f, 560f), TitleText);
         var menu = root.AddComponent<PauseMenuManager>();
-        BattlePopupLayout.Button(panel, "Resume", ResumeText, 118f, ButtonSize, BattlePopupLayout.Primary, menu.Resume);
+        menu.ResumeButton = BattlePopupLayout.Button(panel, "Resume", ResumeText, 118f, ButtonSize, BattlePopupLayout.Primary, menu.Resume);
         BattlePopupLayout.Button(panel, "Restart", RestartText, 222f, ButtonSize, BattlePopupLayout.Secondary, menu.Retry);
         BattlePopupLayout.Button(panel, "Menu", MenuText, 326f, ButtonSize, BattlePopupLayout.Secondary, menu.Continue);
         SettingsPopup.SensitivitySlider(panel, new Vector2(0f, 440f), ButtonSize.X);

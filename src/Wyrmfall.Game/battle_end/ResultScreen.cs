@@ -25,8 +25,9 @@ public static class ResultScreen
 
     public static readonly Vector2 PanelSize = new(720, 520);
 
-    private static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 150);
-    private static readonly Color PanelFill = Color.FromBytes(16, 18, 26, 225);
+    // As the popups': the result reads at a glance whatever burns behind it.
+    private static readonly Color Dimmer = Color.FromBytes(0, 0, 0, 195);
+    private static readonly Color PanelFill = Color.FromBytes(16, 18, 26, 252);
     private static readonly Color Border = Color.FromBytes(200, 160, 60);
     private static readonly Color DefeatRed = Color.FromBytes(225, 60, 50);
     private static readonly Color ButtonGrey = Color.FromBytes(48, 52, 66, 230);

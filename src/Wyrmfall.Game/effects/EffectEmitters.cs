@@ -158,6 +158,56 @@ public static class EffectEmitters
         return emitter;
     }
 
+    /// <summary>
+    /// The flash at a launcher's muzzle: a short, bright, additive cone along the parent's forward
+    /// that lights what is near, riding with the launcher; it fires only on <see cref="ParticleEmitter.Emit"/>.
+    /// </summary>
+    public static ParticleEmitter MuzzleFlash(Transform parent, float size)
+    {
+        var emitter = Emitter("MuzzleFlash", parent, Quaternion.Identity);
+        emitter.Emitting = false;
+        emitter.Additive = true;
+        emitter.WorldSpace = false;
+        emitter.UseUnscaledTime = true;
+        emitter.Lifetime = 0.09f;
+        emitter.LifetimeJitter = 0.3f;
+        emitter.StartSpeed = size * 14f;
+        emitter.SpeedJitter = 0.4f;
+        emitter.ConeAngleDegrees = 22f;
+        emitter.StartSize = size;
+        emitter.EndSize = size * 2.2f;
+        emitter.StartColor = FlameCore;
+        emitter.EndColor = FlameEdge.WithAlpha(0f);
+        emitter.MaxParticles = 24;
+        emitter.LightIntensity = 4f;
+        emitter.LightRange = 6f;
+        emitter.LightColor = Color.FromBytes(255, 190, 110);
+        emitter.Reserve();
+        return emitter;
+    }
+
+    /// <summary>The puff a shot leaves at the muzzle, spreading and hanging in the air as the view turns away; it fires only on <see cref="ParticleEmitter.Emit"/>.</summary>
+    public static ParticleEmitter MuzzleSmoke(Transform parent, float size)
+    {
+        var emitter = Emitter("MuzzleSmoke", parent, Quaternion.Identity);
+        emitter.Emitting = false;
+        emitter.UseUnscaledTime = true;
+        emitter.Lifetime = 1.1f;
+        emitter.LifetimeJitter = 0.3f;
+        emitter.StartSpeed = size * 5f;
+        emitter.SpeedJitter = 0.6f;
+        emitter.ConeAngleDegrees = 35f;
+        emitter.Drag = 3f;
+        emitter.Gravity = -0.6f;
+        emitter.StartSize = size;
+        emitter.EndSize = size * 5f;
+        emitter.StartColor = Color.FromBytes(200, 196, 188, 150);
+        emitter.EndColor = Color.FromBytes(160, 156, 150, 0);
+        emitter.MaxParticles = 32;
+        emitter.Reserve();
+        return emitter;
+    }
+
     /// <summary>The little fizz of a burning fuse, spitting upwards along the parent's +Y.</summary>
     public static ParticleEmitter FuseSpark(Transform parent, float size)
     {

@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Props;
 

@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Game.Battle.Dragons;
+using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
@@ -67,12 +68,13 @@ public static class BattleScene
         manager.Lunchers = rig.LauncherModels;
         manager.UItoDisAble = [hud.FireButton, hud.ZoomButton, hud.SpeedButton, hud.PauseButton];
         rig.Launcher.CrossEai = hud.Crosshair;
+        hud.CooldownRing.Launcher = rig.Launcher;
         hud.FireButton.OnClick.AddListener(rig.Launcher.Fire);
         hud.ZoomButton.OnClick.AddListener(manager.ZoomedCalled);
         hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
         var shortcuts = new GameObject("ButtonShortcuts").AddComponent<ButtonShortcuts>();
         shortcuts.Add(hud.FireButton, static () => Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Space));
-        shortcuts.Add(hud.ZoomButton, static () => Input.SecondaryPressed);
+        shortcuts.Add(hud.ZoomButton, () => ZoomRequest.Wanted(manager.Zoomed, DesktopSettings.Current.HoldToZoom));
         shortcuts.Add(hud.SpeedButton, static () => Input.GetKeyDown(Key.M));
         BattleEndScreens.Build(hud);
     }

@@ -5,7 +5,7 @@ namespace Wyrmfall.Game.State;
 
 /// <summary>
 /// What a desktop player sets beside the save's four preferences: the window, the master and music
-/// volumes and the vertical look. Kept in a file of its own, so the save record keeps its shape.
+/// volumes, the vertical look, the dragon markers and how the right button zooms. Kept in a file of its own, so the save record keeps its shape.
 /// </summary>
 public sealed record DesktopPreferences
 {
@@ -25,4 +25,10 @@ public sealed record DesktopPreferences
 
     /// <summary>Dragging up looks down, as with a flight stick.</summary>
     public bool InvertLook { get; init; }
+
+    /// <summary>Arrows at the screen's edge point at dragons out of view.</summary>
+    public bool ShowMarkers { get; init; } = true;
+
+    /// <summary>The right mouse button zooms while held, instead of toggling the zoom at each press.</summary>
+    public bool HoldToZoom { get; init; }
 }

@@ -54,6 +54,12 @@ public static class DesktopSettings
     /// <summary>Read by the look control when a battle starts; the settings popup also tells a running one.</summary>
     public static void SetInvertLook(bool on) => Change(Current with { InvertLook = on });
 
+    /// <summary>Read by the HUD every frame, so a change shows at once.</summary>
+    public static void SetShowMarkers(bool on) => Change(Current with { ShowMarkers = on });
+
+    /// <summary>Read at each press of the right button, so a change counts from the next one.</summary>
+    public static void SetHoldToZoom(bool on) => Change(Current with { HoldToZoom = on });
+
     /// <summary>Back to a fresh process's values; for tests.</summary>
     public static void ResetForTests() => Current = DesktopPreferences.Default;
 

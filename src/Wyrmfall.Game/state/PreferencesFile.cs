@@ -21,6 +21,8 @@ public static class PreferencesFile
     public const string MasterVolumeField = "masterVolume";
     public const string MusicVolumeField = "musicVolume";
     public const string InvertLookField = "invertLook";
+    public const string ShowMarkersField = "showMarkers";
+    public const string HoldToZoomField = "holdToZoom";
 
     /// <summary>The file is a hundred bytes; anything this large is not one and is not read.</summary>
     public const int MaxFileBytes = 64 * 1024;
@@ -85,6 +87,8 @@ public static class PreferencesFile
                 MasterVolume = Volume(root, MasterVolumeField, DesktopPreferences.Default.MasterVolume, bad),
                 MusicVolume = Volume(root, MusicVolumeField, DesktopPreferences.Default.MusicVolume, bad),
                 InvertLook = Flag(root, InvertLookField, DesktopPreferences.Default.InvertLook, bad),
+                ShowMarkers = Flag(root, ShowMarkersField, DesktopPreferences.Default.ShowMarkers, bad),
+                HoldToZoom = Flag(root, HoldToZoomField, DesktopPreferences.Default.HoldToZoom, bad),
             };
             if (bad.Count > 0)
             {
@@ -130,6 +134,8 @@ public static class PreferencesFile
             json.WriteNumber(MasterVolumeField, preferences.MasterVolume);
             json.WriteNumber(MusicVolumeField, preferences.MusicVolume);
             json.WriteBoolean(InvertLookField, preferences.InvertLook);
+            json.WriteBoolean(ShowMarkersField, preferences.ShowMarkers);
+            json.WriteBoolean(HoldToZoomField, preferences.HoldToZoom);
             json.WriteEndObject();
         }
 

@@ -51,7 +51,6 @@ public static class ProcessState
         RenderSettings.Reset();
         Scenes.GameContent.ResetForTests();
         Props.MangoCtrl.ResetForTests();
-        Props.DeveloperAids.Enabled = false;
         Racing.CheckPointController.instance = null;
     }
 }

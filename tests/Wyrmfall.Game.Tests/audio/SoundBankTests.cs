@@ -17,6 +17,7 @@ public sealed class SoundBankTests
         { SoundId.FlyBy, 1.8f, 3.5f },
         { SoundId.BombWhistle, 4f, 6f },
         { SoundId.BombImpact, 0.8f, 2f },
+        { SoundId.BaseAlarm, 0.5f, 1.2f },
         { SoundId.UiClick, 0.02f, 0.15f },
         { SoundId.DesertWind, 5f, 12f },
         { SoundId.CastleBreeze, 5f, 12f },

@@ -171,15 +171,22 @@ public sealed class LivingPropTests
         Assert.Equal(1f, Time.TimeScale);
 
         DeveloperAids.Enabled = true;
-        scene.Input.Tap(Key.S);
-        scene.Play();
-        string expected = Path.Combine(scene.DataFolder, "2031-05-06_07-08-09.png");
-        Assert.Equal([expected], asked);
+        try
+        {
+            scene.Input.Tap(Key.S);
+            scene.Play();
+            string expected = Path.Combine(scene.DataFolder, "2031-05-06_07-08-09.png");
+            Assert.Equal([expected], asked);
 
-        File.WriteAllText(expected, "taken");
-        Assert.Equal(Path.Combine(scene.DataFolder, "2031-05-06_07-08-09-2.png"), taker.ScreenShotName());
-        scene.Input.Tap(Key.P);
-        scene.Play();
-        Assert.Equal(ScreenShotTaker.FrozenTimeScale, Time.TimeScale);
+            File.WriteAllText(expected, "taken");
+            Assert.Equal(Path.Combine(scene.DataFolder, "2031-05-06_07-08-09-2.png"), taker.ScreenShotName());
+            scene.Input.Tap(Key.P);
+            scene.Play();
+            Assert.Equal(ScreenShotTaker.FrozenTimeScale, Time.TimeScale);
+        }
+        finally
+        {
+            DeveloperAids.Enabled = false;
+        }
     }
 }

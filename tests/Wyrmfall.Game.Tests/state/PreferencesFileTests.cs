@@ -18,6 +18,8 @@ public sealed class PreferencesFileTests : FreshProcessTest
         MasterVolume = 0.35f,
         MusicVolume = 0.2f,
         InvertLook = true,
+        ShowMarkers = false,
+        HoldToZoom = true,
     };
 
     private string SettingsPath => Path.Combine(DataFolder, DesktopSettings.FileName);
@@ -64,6 +66,8 @@ public sealed class PreferencesFileTests : FreshProcessTest
     [InlineData("\"windowHeight\": 99999999999999999999", "windowHeight")]
     [InlineData("\"fullScreen\": \"yes\"", "fullScreen")]
     [InlineData("\"invertLook\": 1", "invertLook")]
+    [InlineData("\"showMarkers\": null", "showMarkers")]
+    [InlineData("\"holdToZoom\": \"on\"", "holdToZoom")]
     public void A_value_no_setting_gives_falls_back_to_its_default_and_keeps_the_others(string badField, string named)
     {
         using var log = Log.Capture();
@@ -79,6 +83,8 @@ public sealed class PreferencesFileTests : FreshProcessTest
             "windowWidth" => Chosen with { WindowWidth = DesktopPreferences.Default.WindowWidth },
             "windowHeight" => Chosen with { WindowHeight = DesktopPreferences.Default.WindowHeight },
             "fullScreen" => Chosen with { FullScreen = DesktopPreferences.Default.FullScreen },
+            "showMarkers" => Chosen with { ShowMarkers = DesktopPreferences.Default.ShowMarkers },
+            "holdToZoom" => Chosen with { HoldToZoom = DesktopPreferences.Default.HoldToZoom },
             _ => Chosen with { InvertLook = DesktopPreferences.Default.InvertLook },
         };
         Assert.Equal(expected, read);
@@ -150,13 +156,15 @@ public sealed class PreferencesFileTests : FreshProcessTest
         DesktopSettings.SetWindowSize(1600, 900);
         DesktopSettings.SetInvertLook(true);
         DesktopSettings.SetMusicVolume(0.4f);
+        DesktopSettings.SetShowMarkers(false);
+        DesktopSettings.SetHoldToZoom(true);
         Assert.Equal((0.25f, 0.4f, true, 1600, 900), (AudioListener.MasterVolume, AudioListener.MusicVolume, Screen.FullScreen, Screen.WindowWidth, Screen.WindowHeight));
 
         DesktopSettings.ResetForTests();
         AudioListener.Reset();
         DesktopSettings.Load();
 
-        Assert.Equal(new DesktopPreferences { FullScreen = true, WindowWidth = 1600, WindowHeight = 900, MasterVolume = 0.25f, MusicVolume = 0.4f, InvertLook = true }, DesktopSettings.Current);
+        Assert.Equal(new DesktopPreferences { FullScreen = true, WindowWidth = 1600, WindowHeight = 900, MasterVolume = 0.25f, MusicVolume = 0.4f, InvertLook = true, ShowMarkers = false, HoldToZoom = true }, DesktopSettings.Current);
         Assert.Equal((0.25f, 0.4f), (AudioListener.MasterVolume, AudioListener.MusicVolume));
     }
 }

@@ -6,6 +6,7 @@ using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Bombing;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.State;
 
 using Timer = Wyrmfall.Game.Battle.Levels.Timer;
 
@@ -13,15 +14,31 @@ namespace Wyrmfall.Game.Battle.Hud;
 
 /// <summary>
 /// Builds the battle's head-up display on a 1280x720 reference canvas: counters top left, clock
-/// and base bar top centre, pause top right, fire, zoom and speed bottom right, the look area
+/// and base bar top centre, pause top right, fire, zoom and speed along the bottom right, the look area
 /// behind everything and the start overlays on top; the scene adds the battle-end popups to the
 /// same canvas. The HUD and the mission clock are created first, so they wake before the level
-/// manager that the scene builds next.
+/// manager that the scene builds next. Whatever the window's shape, the canvas keeps at least
+/// <see cref="MinimumCanvas"/> in view, so the corners' controls never meet the centre's and
+/// the popups are never cut off.
 /// </summary>
 public static class BattleHud
 {
     /// <summary>How far a button's shadow falls below it, in reference pixels.</summary>
     public const float ShadowDrop = 4f;
+
+    /// <summary>
+    /// The reference area the HUD needs: across, the counters, the base bar and the pause button
+    /// side by side; down, the rocket camera's viewfinder between the base bar and the bottom row,
+    /// and the tallest popup with a margin.
+    /// </summary>
+    public static readonly Vector2 MinimumCanvas = new(1000f, 620f);
+
+    /// <summary>The least window the desktop allows: below this the HUD's text is too small to read.</summary>
+    public const int MinimumWindowWidth = 640;
+
+    public const int MinimumWindowHeight = 360;
+
+    private static readonly Color Warning = Color.FromBytes(255, 40, 24);
 
     private static readonly Color Panel = Color.FromBytes(16, 18, 26, 215);
     private static readonly Color Shadowed = Color.FromBytes(255, 255, 255, 150);
@@ -49,6 +66,7 @@ public static class BattleHud
         var timer = new GameObject("MissionClock").AddComponent<Timer>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        canvas.MinimumSize = MinimumCanvas;
 
         var lookArea = UiFactory.Fill(canvas, "LookArea").GameObject.AddComponent<LookArea>();
 
@@ -60,6 +78,7 @@ public static class BattleHud
         crosshair.Transform.LocalScale = Vector3.One * HudMenuManager.CrosshairScale;
         crosshair.GameObject.AddComponent<CrosshairDetail>().Crosshair = crosshair;
         hud.CrossAir = crosshair;
+        var markers = DragonMarkers.Build(canvas);
 
         hud.HudTargetsText = Counter(canvas, "Targets", HudSprites.DragonIcon, DragonTint, 20f);
         hud.HudBulletsText = Counter(canvas, "Rockets", HudSprites.RocketIcon, RocketTint, 88f);
@@ -71,6 +90,7 @@ public static class BattleHud
         pause.OnClick.AddListener(hud.PauseGame);
         var (fire, _) = HudButton(canvas, "FireButton", UiFactory.BottomRight, new Vector2(-36, -36), new Vector2(180, 180), 90, ControlRed, HudSprites.FireIcon, 92f, new Vector2(0, -14));
         hud.FireButton = fire;
+        var cooldown = CooldownRing(fire);
 
         // The launch is the FIRE button's sound; a click over it would only blur it.
         fire.GameObject.AddComponent<SilentButton>();
@@ -79,13 +99,17 @@ public static class BattleHud
         var zoomSwap = zoom.GameObject.AddComponent<ZoomButtonIcon>();
         zoomSwap.Hud = hud;
         zoomSwap.Icon = zoomIcon;
-        var (speed, speedIcon) = HudButton(canvas, "SpeedButton", UiFactory.BottomRight, new Vector2(-228, -178), new Vector2(136, 64), 32, ControlBlue, HudSprites.SpeedIcons[0], 0f, Vector2.Zero);
-        speedIcon.GetComponent<UiRect>()!.SizeDelta = new Vector2(104, 52);
+        var (speed, speedIcon) = HudButton(canvas, "SpeedButton", UiFactory.BottomRight, new Vector2(-376, -40), new Vector2(200, 64), 32, ControlBlue, HudSprites.SpeedIcons[0], 46f, new Vector2(-70, 0));
         speed.OnClick.AddListener(hud.ToggleRocketSpeed);
         hud.SpeedSprites = HudSprites.SpeedIcons;
         hud.SpeedImage = speedIcon;
+        hud.SpeedLabel = UiFactory.Text(speed.TargetImage!, "Label", HudMenuManager.SpeedText(1f), UiFactory.Center, new Vector2(22, 0), new Vector2(146, 40), 22, Color.White);
 
+        // A developer's readout of the time scale, which a player has no use for.
         hud.TimeScale = UiFactory.Text(canvas, "TimeScale", string.Empty, UiFactory.BottomLeft, new Vector2(12, -8), new Vector2(160, 24), 16, Shadowed, TextAlign.Left);
+        hud.TimeScale.GameObject.SetActive(DeveloperAids.Enabled);
+        var briefing = Briefing(canvas);
+        var baseHit = BaseHitWarning(canvas, hud.BaseHealth);
         var rocketCamera = RocketCameraOverlay.Build(canvas);
 
         var readyToGo = StartOverlays(canvas);
@@ -96,7 +120,13 @@ public static class BattleHud
         dropPoint.Transform.Position = bombDropPoint;
         hud.BaseDestructionMainPosition = dropPoint.Transform;
 
-        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, rocketCamera);
+        return new HudParts(hud, timer, readyToGo, canvas, fire, zoom, speed, pause, crosshair, lookArea, rocketCamera)
+        {
+            CooldownRing = cooldown,
+            Markers = markers,
+            Briefing = briefing,
+            BaseHit = baseHit,
+        };
     }
 
     /// <summary>A translucent backing that lets the HUD's white text read over bright sky; it lets presses through.</summary>
@@ -114,6 +144,47 @@ public static class BattleHud
         var image = UiFactory.Image(back, "Icon", UiFactory.Left, new Vector2(12, 0), new Vector2(44, 44), iconTint, icon);
         image.RaycastTarget = false;
         return UiFactory.Text(back, "Text", string.Empty, UiFactory.Left, new Vector2(66, 0), new Vector2(176, 52), 34, Color.White, TextAlign.Left);
+    }
+
+    /// <summary>A ring just inside the FIRE button's edge, over its face and under its icon and label.</summary>
+    private static FireCooldownRing CooldownRing(Button fire)
+    {
+        var face = fire.TargetImage!;
+        var ring = UiFactory.FillImage(face, "CooldownRing", Color.FromBytes(255, 236, 200, 235));
+        ring.Sprite = HudSprites.CooldownRing;
+        ring.FillMethod = FillMethod.Radial;
+        ring.RaycastTarget = false;
+        ring.Enabled = false;
+        var cooldown = fire.GameObject.AddComponent<FireCooldownRing>();
+        cooldown.Ring = ring;
+        return cooldown;
+    }
+
+    /// <summary>The mission's line below the clock and the base bar, clear of the counters at the left.</summary>
+    private static MissionBriefing Briefing(Canvas canvas)
+    {
+        var back = Backdrop(canvas, "Briefing", UiFactory.Top, new Vector2(0, 160), new Vector2(700, 46), 14);
+        back.Color = Color.FromBytes(10, 14, 24, 170);
+        var line = UiFactory.Text(back, "Line", string.Empty, UiFactory.Center, Vector2.Zero, new Vector2(680, 40), 22, Color.White);
+        var briefing = back.GameObject.AddComponent<MissionBriefing>();
+        briefing.Line = line;
+        briefing.Backing = back;
+        return briefing;
+    }
+
+    private static BaseHitWarning BaseHitWarning(Canvas canvas, Slider bar)
+    {
+        var glow = UiFactory.FillImage(canvas, "BaseHitGlow", Warning.WithAlpha(0f));
+        glow.Sprite = HudSprites.EdgeGlow;
+        glow.RaycastTarget = false;
+        glow.Enabled = false;
+        var caption = UiFactory.Text(canvas, "BaseHitText", Hud.BaseHitWarning.Label, UiFactory.Center, new Vector2(0, -170), new Vector2(420, 56), 44, Warning);
+        caption.Enabled = false;
+        var warning = glow.GameObject.AddComponent<BaseHitWarning>();
+        warning.Bar = bar;
+        warning.Glow = glow;
+        warning.Caption = caption;
+        return warning;
     }
 
     private static Text Clock(Canvas canvas)

@@ -55,6 +55,9 @@ public sealed class HudMenuManager : Component
     public GameObject[] Lunchers = [];
     public Image? SpeedImage;
     public Sprite[] SpeedSprites = [];
+
+    /// <summary>Says what the speed button does, since its clock alone does not.</summary>
+    public Text? SpeedLabel;
     public SmoothMouseLook? smoothMouseLook;
     public Button[] UItoDisAble = [];
     public Button? FireButton;
@@ -71,6 +74,7 @@ public sealed class HudMenuManager : Component
     private TweenHandle zoomTween;
     private TemplatePool? bombs;
     private float shownTimeScale = float.NaN;
+    private bool pauseOpenLastFrame;
 
     private static bool IsCampaign => MConstants.CurrentGameMode != MConstants.GAME_MODES.FREE;
 
@@ -227,7 +231,12 @@ public sealed class HudMenuManager : Component
         {
             image.Sprite = SpeedSprites[icon];
         }
+
+        SetText(SpeedLabel, SpeedText(MConstants.ROCKET_SPEED_MULTIPLIER));
     }
+
+    /// <summary>The speed button's words for a rocket speed setting: the guided shot's slow motion, 1x or longer.</summary>
+    public static string SpeedText(float multiplier) => multiplier == FastRocketSpeed ? "SLOW-MO 2.5x" : "SLOW-MO 1x";
 
     public void PauseGame() => pauseGame?.SetActive(true);
 
@@ -338,6 +347,7 @@ public sealed class HudMenuManager : Component
 
         SetText(HudTargetsText, Number(TotalEnemiesToKill));
         SetText(HudBulletsText, TotalRocketsToUse > ShownBudgetLimit ? UnlimitedText : Number(TotalRocketsToUse));
+        SetText(SpeedLabel, SpeedText(MConstants.ROCKET_SPEED_MULTIPLIER));
         SendLevelStart();
         MConstants.isPlayerWin = false;
         refreshStats();
@@ -345,7 +355,8 @@ public sealed class HudMenuManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Esc on an open pause popup is the popup's own (it resumes); this one only opens it.
+        if (Input.GetKeyDown(Key.Escape) && !pauseOpenLastFrame)
         {
             PauseGame();
         }
@@ -353,6 +364,7 @@ public sealed class HudMenuManager : Component
 
     protected override void LateUpdate()
     {
+        pauseOpenLastFrame = pauseGame is { ActiveSelf: true };
         if (FireButton is { Interactable: true } fire && !CanFire)
         {
             fire.Interactable = false;

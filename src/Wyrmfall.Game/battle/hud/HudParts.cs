@@ -19,4 +19,13 @@ public sealed record HudParts(
     Button PauseButton,
     Image Crosshair,
     LookArea LookArea,
-    RocketCameraOverlay RocketCamera);
+    RocketCameraOverlay RocketCamera)
+{
+    public FireCooldownRing CooldownRing { get; init; } = null!;
+
+    public DragonMarkers Markers { get; init; } = null!;
+
+    public MissionBriefing Briefing { get; init; } = null!;
+
+    public BaseHitWarning BaseHit { get; init; } = null!;
+}

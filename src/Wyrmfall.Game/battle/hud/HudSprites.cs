@@ -32,6 +32,10 @@ public static class HudSprites
     private static Sprite? clockIcon;
     private static Sprite[]? zoomIcons;
     private static Sprite[]? speedIcons;
+    private static Sprite? markerArrow;
+    private static Sprite? markerDot;
+    private static Sprite? cooldownRing;
+    private static Sprite? edgeGlow;
 
     public static Sprite Crosshair => Crosshairs[^1];
 
@@ -52,7 +56,19 @@ public static class HudSprites
     public static Sprite[] ZoomIcons => zoomIcons ??= [DrawMagnifier("ZoomIn", zoomIn: true), DrawMagnifier("ZoomOut", zoomIn: false)];
 
     /// <summary>The speed button's icons: entry 0 for the normal rocket speed, entry 1 for 2.5 times.</summary>
-    public static Sprite[] SpeedIcons => speedIcons ??= [DrawSpeed("Speed1x", "1x", 1), DrawSpeed("Speed2.5x", "2.5x", 2)];
+    public static Sprite[] SpeedIcons => speedIcons ??= [DrawSlowClock("Speed1x", trails: 0), DrawSlowClock("Speed2.5x", trails: 3)];
+
+    /// <summary>An arrowhead pointing up, turned by the marker towards its dragon.</summary>
+    public static Sprite MarkerArrow => markerArrow ??= DrawMarkerArrow();
+
+    /// <summary>A small ring over a dragon that is in view but far off.</summary>
+    public static Sprite MarkerDot => markerDot ??= DrawMarkerDot();
+
+    /// <summary>A thick ring round the FIRE button, drawn in part as the cooldown runs.</summary>
+    public static Sprite CooldownRing => cooldownRing ??= DrawCooldownRing();
+
+    /// <summary>A frame that glows at the screen's edges and is clear in the middle, for warnings.</summary>
+    public static Sprite EdgeGlow => edgeGlow ??= DrawEdgeGlow();
 
     /// <summary>A filled rounded rectangle for a widget of this reference size (a circle when the radius is half the side).</summary>
     public static Sprite Panel(int width, int height, int radius) => PanelSprite(width, height, radius, FilledPanel);
@@ -265,43 +281,58 @@ public static class HudSprites
         return painter.ToSprite(name);
     }
 
-    /// <summary>Speed chevrons (one for normal, two for fast) before the multiplier, shrunk to fit when the label is long.</summary>
-    private static Sprite DrawSpeed(string name, string label, int chevrons)
+    /// <summary>A clock face; with trails, motion lines fall behind its hand, as a clock slowed down.</summary>
+    private static Sprite DrawSlowClock(string name, int trails)
     {
-        const int width = 192;
-        const int height = 96;
-        const float margin = 10f;
-        float advance = 0f;
-        foreach (char c in label)
+        const int size = 96;
+        var painter = new SpritePainter(size, size);
+        var centre = new Vector2(size * 0.62f, size * 0.5f);
+        float radius = size * 0.28f;
+        painter.Ring(centre, radius, size * 0.08f, Color.White);
+        painter.Line(centre, centre + new Vector2(0f, -radius * 0.7f), size * 0.07f, Color.White);
+        painter.Line(centre, centre + new Vector2(radius * 0.5f, radius * 0.3f), size * 0.07f, Color.White);
+        for (int i = 0; i < trails; i++)
         {
-            advance += SpriteGlyphs.Advance(c);
-        }
-
-        // Sizes at a glyph height of one; the whole row is then scaled to fit the picture.
-        const float chevronWidth = 0.4f;
-        const float chevronGap = 0.25f;
-        const float gap = 0.3f;
-        float iconWidth = (chevrons * chevronWidth) + ((chevrons - 1) * chevronGap);
-        float rowWidth = iconWidth + gap + advance;
-        float glyphHeight = MathF.Min(56f, (width - (2f * margin)) / rowWidth);
-        float stroke = glyphHeight * 0.18f;
-        var painter = new SpritePainter(width, height);
-        float left = (width - (rowWidth * glyphHeight)) / 2f;
-        float middle = height / 2f;
-        float reach = glyphHeight * 0.36f;
-        for (int i = 0; i < chevrons; i++)
-        {
-            float x = left + (i * (chevronWidth + chevronGap) * glyphHeight);
-            painter.Polyline([new(x, middle - reach), new(x + (chevronWidth * glyphHeight), middle), new(x, middle + reach)], stroke, Color.White);
-        }
-
-        var origin = new Vector2(left + ((iconWidth + gap) * glyphHeight), (height - glyphHeight) / 2f);
-        foreach (char c in label)
-        {
-            SpriteGlyphs.Draw(painter, c, origin, glyphHeight, stroke);
-            origin.X += SpriteGlyphs.Advance(c) * glyphHeight;
+            float y = centre.Y + ((i - 1) * radius * 0.6f);
+            float reach = (i == 1 ? 0.2f : 0.13f) * size;
+            float end = centre.X - radius - (size * 0.06f);
+            painter.Line(new Vector2(end - reach, y), new Vector2(end, y), size * 0.06f, Color.White);
         }
 
         return painter.ToSprite(name);
+    }
+
+    private static Sprite DrawMarkerArrow()
+    {
+        const int size = 64;
+        var painter = new SpritePainter(size, size);
+        painter.Polygon([new(size * 0.5f, size * 0.06f), new(size * 0.92f, size * 0.86f), new(size * 0.5f, size * 0.66f), new(size * 0.08f, size * 0.86f)], Color.White);
+        return painter.ToSprite("MarkerArrow");
+    }
+
+    private static Sprite DrawMarkerDot()
+    {
+        const int size = 48;
+        var painter = new SpritePainter(size, size);
+        painter.Ring(new Vector2(size / 2f), size * 0.36f, size * 0.1f, Color.White);
+        painter.Disc(new Vector2(size / 2f), size * 0.1f, Color.White);
+        return painter.ToSprite("MarkerDot");
+    }
+
+    private static Sprite DrawCooldownRing()
+    {
+        const int size = 256;
+        var painter = new SpritePainter(size, size);
+        painter.Ring(new Vector2(size / 2f), size * 0.455f, size * 0.07f, Color.White);
+        return painter.ToSprite("CooldownRing");
+    }
+
+    private static Sprite DrawEdgeGlow()
+    {
+        const int width = 256;
+        const int height = 144;
+        var painter = new SpritePainter(width, height);
+        painter.Vignette(0.7f, 1.05f, Color.White);
+        return painter.ToSprite("EdgeGlow");
     }
 }

@@ -78,6 +78,12 @@ public static class PlayerRig
         var recoil = tube.AddComponent<LauncherRecoil>();
         recoil.Launcher = launcher;
         recoil.SetRest(TubeOffset, Quaternion.Identity);
+        var muzzle = new GameObject("Muzzle", tube.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, (TubeLength * 0.5f) + 0.05f);
+        var flash = tube.AddComponent<MuzzleFlash>();
+        flash.Launcher = launcher;
+        flash.Flash = EffectEmitters.MuzzleFlash(muzzle.Transform, 0.12f);
+        flash.Smoke = EffectEmitters.MuzzleSmoke(muzzle.Transform, 0.15f);
 
         RocketTemplates.SetLayer(root, RocketTemplates.PlayerLayer);
         return new PlayerRigParts(root, cameraObject, look, launcher, zoom, [tube]);

@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Audio;
 using Wyrmfall.Game.Battle.Dragons;
@@ -46,6 +47,7 @@ public sealed class rocketLuncher : Component
     private TemplatePool? plainRockets;
     private SoundId launchSound = SoundId.RocketLaunch;
     private TemplatePool? guidedRockets;
+    private float firedAt;
 
     public rocketLuncher()
     {
@@ -59,6 +61,9 @@ public sealed class rocketLuncher : Component
         };
     }
 
+    /// <summary>How far the cooldown has run, 0 at a shot to 1 once the launcher may fire again.</summary>
+    public float CooldownProgress => FireStay ? Math.Clamp((Time.GameTime - firedAt) / CooldownSeconds, 0f, 1f) : 1f;
+
     public void Fire()
     {
         if (FireStay || HudMenuManager.instance is { CanFire: false })
@@ -67,6 +72,7 @@ public sealed class rocketLuncher : Component
         }
 
         FireStay = true;
+        firedAt = Time.GameTime;
         Invoke(nameof(FireAgainCheck), CooldownSeconds);
         Shaker?.ShakeOnce(4f, 4f, 0.1f, 1f);
         HudMenuManager.instance?.BulletFired();

@@ -96,6 +96,7 @@ public static class CastleScenery
         foreach (var corner in corners)
         {
             kit.Add("Corner Tower", layer, Surface.Solid, tower, corner);
+            BlockTower(kit, "Corner Tower", corner, 3.2f, 13f);
             Flag(kit, corner + new Vector3(0f, 13f + 7f, 0f), Color.FromBytes(40, 70, 170));
         }
 
@@ -103,6 +104,7 @@ public static class CastleScenery
         foreach (float x in new[] { -GateHalfWidth - 1f, GateHalfWidth + 1f })
         {
             kit.Add("Gate Tower", layer, Surface.Solid, gateTower, new Vector3(x, 0f, Front));
+            BlockTower(kit, "Gate Tower", new Vector3(x, 0f, Front), 2.6f, 10f);
             Flag(kit, new Vector3(x, 10f + 5.7f, Front), Color.FromBytes(190, 36, 40));
             var torch = new Vector3(x - (MathF.Sign(x) * 3f), 0f, Front - 2f);
             Torch(kit, lamps, torch);
@@ -112,11 +114,16 @@ public static class CastleScenery
         const float keepHeight = 17f;
         var keepFoot = new Vector3(0f, 0f, -26f);
         kit.Add("Keep", layer, Surface.Solid, Keep(keepWidth, keepHeight, Stone, RoofTiles), keepFoot);
+        kit.Block("Keep", keepFoot + new Vector3(0f, (keepHeight + 1f) / 2f, 0f), 0f, new Vector3(keepWidth, keepHeight + 1f, keepWidth));
         kit.Add("Keep Windows", layer, Surface.Glow, KeepWindows(keepWidth, keepHeight), keepFoot, 0f, 1f, Color.FromBytes(70, 56, 44));
         Flag(kit, keepFoot + new Vector3(0f, keepHeight + 1f + (keepWidth * 0.7f) + 0.2f, 0f), Color.FromBytes(200, 160, 40));
         Torch(kit, lamps, keepFoot + new Vector3(-4f, 0f, (keepWidth / 2f) + 1.5f));
         Torch(kit, lamps, keepFoot + new Vector3(4f, 0f, (keepWidth / 2f) + 1.5f));
     }
+
+    /// <summary>The tower's round body up to its roof, as a box a little inside it.</summary>
+    private static void BlockTower(SceneryKit kit, string name, Vector3 foot, float radius, float height) =>
+        kit.Block(name, foot + new Vector3(0f, height / 2f, 0f), 0f, new Vector3(radius * 1.7f, height, radius * 1.7f));
 
     /// <summary>A stone firing step under the player, barrels, crates, hay, a well and torches.</summary>
     private static void Courtyard(SceneryKit kit)

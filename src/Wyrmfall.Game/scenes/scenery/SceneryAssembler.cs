@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
 
 namespace Wyrmfall.Game.Scenes.Scenery;
@@ -42,7 +43,21 @@ public static class SceneryAssembler
             skies[i] = mood.Sky;
         }
 
+        AddBlockers(sceneName, kit.Blockers);
         return new ScenerySets(roots, skies, kit.Props, ground);
+    }
+
+    /// <summary>One collider per blocking prop, shared by every mood, on the default layer the aim ray tests.</summary>
+    private static void AddBlockers(string sceneName, IReadOnlyList<SceneryBlocker> blockers)
+    {
+        var root = new GameObject($"{sceneName} Solid Scenery");
+        foreach (var blocker in blockers)
+        {
+            var obj = new GameObject(blocker.Name, root.Transform);
+            obj.Transform.Position = blocker.Center;
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, blocker.YawDegrees * MathF.PI / 180f);
+            obj.AddComponent<BoxCollider>().Size = blocker.Size;
+        }
     }
 
     private static void AddSun(GameObject root, SetMood mood)

@@ -13,8 +13,12 @@ public sealed class SceneryKit
     private readonly Dictionary<(int Layer, Surface Surface), MeshBuilder> builders = [];
     private readonly List<SceneryBatch> standalone = [];
     private readonly List<PlacedProp> props = [];
+    private readonly List<SceneryBlocker> blockers = [];
 
     public IReadOnlyList<PlacedProp> Props => props;
+
+    /// <summary>The solid boxes of the props that block the view (<see cref="SceneryBlockers"/>).</summary>
+    public IReadOnlyList<SceneryBlocker> Blockers => blockers;
 
     /// <summary>A prop made of parts given relative to its foot, stood at a position and turned about Y.</summary>
     public void Add(string name, int layer, Surface surface, Mesh model, Vector3 foot, float yawDegrees = 0f, float scale = 1f, Color? tint = null) =>
@@ -22,10 +26,16 @@ public sealed class SceneryKit
 
     public void Add(string name, int layer, Surface surface, Mesh model, Vector3 foot, float yawDegrees, Vector3 scale, Color? tint = null)
     {
-        var transform = Matrix4x4.CreateScale(scale)
-            * Matrix4x4.CreateRotationY(yawDegrees * MathX.Deg2Rad)
-            * Matrix4x4.CreateTranslation(foot);
+        var turn = Matrix4x4.CreateRotationY(yawDegrees * MathX.Deg2Rad);
+        var transform = Matrix4x4.CreateScale(scale) * turn * Matrix4x4.CreateTranslation(foot);
         Add(name, layer, surface, new MeshPart(model, transform, tint));
+        float share = SceneryBlockers.ShareOf(name);
+        if (share > 0f)
+        {
+            var size = model.Bounds.Size * scale * new Vector3(share, 1f, share);
+            var centre = foot + Vector3.Transform(model.Bounds.Center * scale, turn);
+            Block(name, centre, yawDegrees, size);
+        }
     }
 
     public void Add(string name, int layer, Surface surface, MeshPart part)
@@ -39,6 +49,10 @@ public sealed class SceneryKit
         builder.Append(part.Mesh, part.Transform, part.Tint);
         props.Add(new PlacedProp(name, layer, BoundsOf(part)));
     }
+
+    /// <summary>A solid box the aim cannot see through, for a prop whose own box would block more than it shows.</summary>
+    public void Block(string name, Vector3 centre, float yawDegrees, Vector3 size) =>
+        blockers.Add(new SceneryBlocker(name, centre, yawDegrees, size));
 
     /// <summary>Ground and horizon meshes: drawn on their own, never counted as props.</summary>
     public void AddLand(string name, Mesh mesh) => standalone.Add(new SceneryBatch(name, 0, Surface.Solid, mesh));

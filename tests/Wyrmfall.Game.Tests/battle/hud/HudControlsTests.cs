@@ -56,9 +56,28 @@ public sealed class HudControlsTests
         Assert.Same(icons[0], battle.Hud.SpeedImage!.Sprite);
 
         battle.Hud.ToggleRocketSpeed();
-        Assert.Equal((2.5f, icons[1]), (MConstants.ROCKET_SPEED_MULTIPLIER, battle.Hud.SpeedImage.Sprite));
+        Assert.Equal((2.5f, icons[1], "SLOW-MO 2.5x"), (MConstants.ROCKET_SPEED_MULTIPLIER, battle.Hud.SpeedImage.Sprite, battle.Hud.SpeedLabel!.Value));
         battle.Hud.ToggleRocketSpeed();
-        Assert.Equal((1f, icons[0]), (MConstants.ROCKET_SPEED_MULTIPLIER, battle.Hud.SpeedImage.Sprite));
+        Assert.Equal((1f, icons[0], "SLOW-MO 1x"), (MConstants.ROCKET_SPEED_MULTIPLIER, battle.Hud.SpeedImage.Sprite, battle.Hud.SpeedLabel.Value));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_time_scale_text_is_a_developers_aid_shown_only_with_the_dev_flag(bool dev)
+    {
+        bool before = DeveloperAids.Enabled;
+        DeveloperAids.Enabled = dev;
+        try
+        {
+            using var battle = TestBattle.WithHud();
+            battle.Step();
+            Assert.Equal(dev, battle.Hud.TimeScale!.GameObject.ActiveInHierarchy);
+        }
+        finally
+        {
+            DeveloperAids.Enabled = before;
+        }
     }
 
     [Fact]

@@ -12,7 +12,12 @@ namespace Wyrmfall.Game.Tests.Battle.Hud;
 [Collection("World")]
 public sealed class HudLayoutTests
 {
-    public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1920, 1080 } };
+    /// <summary>The usual sizes, the smallest window allowed, and shapes far from 16:9 (tall, square-ish, very wide and short).</summary>
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 1280, 720 }, { 1920, 1080 }, { 800, 600 }, { BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight },
+        { 480, 700 }, { 1280, 360 }, { 2560, 1080 }, { 1080, 1920 }, { 1024, 1024 },
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -28,7 +33,7 @@ public sealed class HudLayoutTests
         [
             parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
             Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!),
-            battle.Hud.BaseHealth!,
+            battle.Hud.BaseHealth!, parts.Briefing.Backing!,
         ];
 
         var rects = controls.Select(c => battle.World.Ui.ScreenRectOf(c)).ToArray();
@@ -53,9 +58,34 @@ public sealed class HudLayoutTests
             Assert.True(inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Bottom <= outer.Bottom, $"{text.Name} leaves its backing");
         }
 
-        float unit = height / 720f;
+        float unit = parts.Canvas.ScaleFor(new Vector2(width, height));
         Assert.Equal(64f * unit, battle.World.Ui.ScreenRectOf(parts.Crosshair).Width, 0.5f);
         Assert.True(battle.World.Ui.ScreenRectOf(parts.FireButton).Width >= 180f * unit);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_result_screen_and_the_pause_and_revive_popups_fit_the_window_whole(int width, int height)
+    {
+        using var battle = TestBattle.WithHud();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Step();
+        battle.Hud.pauseGame!.SetActive(true);
+        battle.Hud.reviveMenu!.SetActive(true);
+        battle.Hud.gameOverMenu!.SetActive(true);
+        battle.Step();
+
+        UiRect[] panels =
+        [
+            battle.Hud.pauseGame.Transform.Find("Dimmer/Panel")!.GameObject.GetComponent<UiRect>()!,
+            battle.Hud.reviveMenu.Transform.Find("Dimmer/Panel")!.GameObject.GetComponent<UiRect>()!,
+            battle.Hud.gameOverMenu.Transform.Find("GameOverMenu/Panel")!.GameObject.GetComponent<UiRect>()!,
+        ];
+        foreach (var panel in panels)
+        {
+            var rect = battle.World.Ui.ScreenRectOf(panel);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height, $"{panel.GameObject.Transform.Parent?.Parent?.GameObject.Name} panel {rect} is cut off at {width}x{height}");
+        }
     }
 
     [Theory]
