@@ -173,8 +173,14 @@ public sealed class AutoplayPilot : IInputSource
         float angle = AngleBetween(forward, lead - eye);
 
         // Stay with the current target unless another is clearly easier to reach; one hidden behind
-        // scenery comes last, as a player waits for it to come out.
-        float score = angle + (obj == target ? -15f : 0f) + (Hidden(eye, position) ? HiddenPenalty : 0f);
+        // scenery comes last, as a player waits for it to come out. The sight line is cast only for
+        // a dragon that would otherwise be chosen, so a sky full of dragons costs a few casts a frame.
+        float score = angle + (obj == target ? -15f : 0f);
+        if (score < bestScore && Hidden(eye, position))
+        {
+            score += HiddenPenalty;
+        }
+
         if (score < bestScore)
         {
             bestScore = score;
