@@ -31,6 +31,9 @@ public static class ProcessState
         AdsManager.isRevive = false;
         AdsManager.isUnLockLevel = false;
         AdsManager.count = 2;
+        AdsManager.Zone_ID = "rewardedVideo";
+        AdmobAds.instance = null;
+        Services.HouseAds.HouseAdSettings.ResetForTests();
         TessanAnalyticsScript.instance = null;
         Frontend.MainMenuManager.Instance = null;
         Frontend.MainMenuManager.isGoToGrage = false;
