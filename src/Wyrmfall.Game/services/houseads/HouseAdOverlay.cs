@@ -19,7 +19,7 @@ public sealed class HouseAdOverlay : Component
     public const float CloseDelay = 3f;
     public const float RewardedSeconds = 6f;
 
-    private static readonly Vector2 LauncherAt = new(-420f, 150f);
+    private static readonly Vector2 LauncherAt = new(-390f, 40f);
 
     public Image? sky;
     public Image? ground;
@@ -146,6 +146,7 @@ public sealed class HouseAdOverlay : Component
         if (dragon is not null)
         {
             dragon.Sprite ??= HudSprites.DragonIcon;
+            dragon.Color = look.Accent;
         }
 
         if (fire is not null)
@@ -180,7 +181,7 @@ public sealed class HouseAdOverlay : Component
         var target = new Vector2(260f + (170f * MathF.Cos(t * 0.9f)), -150f + (50f * MathF.Sin(t * 1.8f)));
         Place(dragon, target, new Vector2(200f, 140f * (0.85f + (0.15f * MathF.Sin(t * 8f)))));
         float flight = (t / 2f) % 1f;
-        Place(rocket, Vector2.Lerp(LauncherAt + new Vector2(60f, -60f), target, MathF.Min(flight / 0.85f, 1f)), flight < 0.85f ? new Vector2(70f, 70f) : Vector2.Zero);
+        Place(rocket, Vector2.Lerp(LauncherAt, target, MathF.Min(flight / 0.85f, 1f)), flight < 0.85f ? new Vector2(70f, 70f) : Vector2.Zero);
         Place(fire, target, flight >= 0.85f ? new Vector2(180f, 150f) : Vector2.Zero);
     }
 
