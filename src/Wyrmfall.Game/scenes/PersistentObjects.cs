@@ -23,5 +23,6 @@ public static class PersistentObjects
         owner.defaultPlayerDataObject = defaults.GameObject;
         new GameObject("TessanAnalytics").AddComponent<Services.TessanAnalyticsScript>();
         Services.HouseAds.HouseAds.Create();
+        Services.Notifications.NotificationLayout.Build();
     }
 }

@@ -34,6 +34,11 @@ public static class ProcessState
         AdsManager.Zone_ID = "rewardedVideo";
         AdmobAds.instance = null;
         Services.HouseAds.HouseAdSettings.ResetForTests();
+        MyNotificationManager.instance = null;
+        Services.Notifications.NotificationCenter.instance = null;
+        Services.Notifications.NotificationCenter.LaunchedFromNotification = false;
+        Services.Notifications.NotificationCenter.SystemNotifier = null;
+        Services.Notifications.NotificationCenter.LocalClock = static () => DateTimeOffset.Now;
         TessanAnalyticsScript.instance = null;
         Frontend.MainMenuManager.Instance = null;
         Frontend.MainMenuManager.isGoToGrage = false;
