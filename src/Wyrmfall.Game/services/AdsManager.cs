@@ -237,6 +237,13 @@ public sealed class AdsManager : Component
 
             levels.UnlockLevel();
             isUnLockLevel = false;
+
+            // The offer is answered: its popup would otherwise still ask for the level just given.
+            if (MainMenuManager.Instance is { isSubMenuVisible: true, currentSubMenu: SubMenuNames.LEVEL_UNLOCK_POPUP } menus)
+            {
+                menus.CloseSubMenu();
+            }
+
             Tally.LevelUnlocks++;
             return;
         }

@@ -35,6 +35,7 @@ public static class ProcessState
         AdmobAds.instance = null;
         Services.HouseAds.HouseAdSettings.ResetForTests();
         MyNotificationManager.instance = null;
+        Services.Promo.PromoController.instance = null;
         Services.Notifications.NotificationCenter.instance = null;
         Services.Notifications.NotificationCenter.LaunchedFromNotification = false;
         Services.Notifications.NotificationCenter.SystemNotifier = null;

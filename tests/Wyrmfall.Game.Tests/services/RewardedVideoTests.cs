@@ -22,8 +22,8 @@ public sealed class RewardedVideoTests
 
     [Theory]
     [InlineData(ShowResult.Finished, 4, null, false)]
-    [InlineData(ShowResult.Skipped, 3, null, true)]
-    [InlineData(ShowResult.Failed, 3, null, true)]
+    [InlineData(ShowResult.Skipped, 3, "LEVEL_UNLOCK_POPUP", true)]
+    [InlineData(ShowResult.Failed, 3, "LEVEL_UNLOCK_POPUP", true)]
     [InlineData(null, 3, "NO_VIDEO_POPUP", true)]
     public void A_level_unlock_video_unlocks_the_next_level_only_when_watched_and_keeps_its_flag_otherwise(ShowResult? end, int lastUnlocked, string? popup, bool flagAfter)
     {
@@ -31,9 +31,10 @@ public sealed class RewardedVideoTests
         front.Click("PlayButton");
         front.Click("CastleButton");
         front.PublishAds(NetworkEnding(end));
-
-        LevelSelectionMenuManager.Instance!.UnlockLevelButtonClik();
+        front.Menus.showSubMenu(SubMenuNames.LEVEL_UNLOCK_POPUP);
         front.Step();
+
+        front.Click(front.PopupButton(SubMenuNames.LEVEL_UNLOCK_POPUP, "WatchVideo"));
 
         Assert.Equal((lastUnlocked, lastUnlocked), (front.Record.LastUnlockedLevel_pro, front.Record.currentSelectLevel_pro));
         Assert.Equal((popup, flagAfter), (front.Popup, AdsManager.isUnLockLevel));

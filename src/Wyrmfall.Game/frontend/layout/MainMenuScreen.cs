@@ -27,6 +27,7 @@ public static class MainMenuScreen
         Link(row, "MoreGamesButton", "More games", 0, 1, small, static () => MainMenuManager.Instance?.MoreGames());
         Link(row, "FacebookButton", "Facebook", 1, 1, small, static () => MainMenuManager.Instance?.FB());
         Link(row, "YoutubeButton", "YouTube", 2, 1, small, static () => MainMenuManager.Instance?.YoutubeSubscribe());
+        Services.Promo.PromoLayout.Build(page);
         return page;
     }
 
