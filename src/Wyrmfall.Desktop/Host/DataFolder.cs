@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wyrmfall.Game.Services;
+using Wyrmfall.Game.Services.Notifications;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -84,6 +85,7 @@ public static class DataFolder
         var name = Path.GetFileName(file);
         return name.StartsWith(SaveFileName, StringComparison.Ordinal)
             || name.StartsWith(DesktopSettings.FileName, StringComparison.Ordinal)
+            || name.StartsWith(PendingNotificationsFile.FileName, StringComparison.Ordinal)
             || name is LogFileName or LockFileName or TessanAnalyticsScript.EventFileName;
     }
 }

@@ -8,6 +8,8 @@ using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Props;
 using Wyrmfall.Game.Scenes;
+using Wyrmfall.Game.Services.HouseAds;
+using Wyrmfall.Game.Services.Notifications;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -118,6 +120,10 @@ public static class GameHost
         DesktopSettings.Load();
         LaunchWindow.Apply(options, DesktopSettings.Current);
         DeveloperAids.Enabled = options.Dev;
+        HouseAdSettings.Supply = options.Ads;
+        HouseAdSettings.Seed = options.Seed is { } adSeed ? unchecked((uint)adSeed) : HouseAdSettings.DefaultSeed;
+        NotificationCenter.LaunchedFromNotification = options.FromNotification;
+        NotificationCenter.SystemNotifier = options.Headless ? null : SystemNotifications.Find(Environment.GetEnvironmentVariable);
         using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));

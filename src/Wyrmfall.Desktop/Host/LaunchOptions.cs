@@ -1,4 +1,5 @@
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game.Services.HouseAds;
 
 namespace Wyrmfall.Desktop.Host;
 
@@ -50,6 +51,12 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// <summary>What the house-ad networks do: every path of the ad policy can be played from here.</summary>
+    public AdSupply Ads { get; init; } = AdSupply.Ready;
+
+    /// <summary>Start as a tap on the chest's notification would.</summary>
+    public bool FromNotification { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string Usage => """
@@ -71,6 +78,8 @@ public sealed record LaunchOptions
           --height N          window height in pixels for this run (default: the saved size, 720)
           --fullscreen        start full screen for this run (F11 toggles and is remembered)
           --dev               developer aids: P freezes time, R restarts it, S saves a screenshot
+          --ads SUPPLY        the house ads: ready (default), none (no ads at all), fail, skip
+          --from-notification start as a tap on the free chest's notification would
           -h, --help          show this text
         """;
 
@@ -127,6 +136,8 @@ public sealed record LaunchOptions
                 "--height" => options with { Height = Integer(flag, Value(), MinWindowSize, MaxWindowSize) },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--dev" => options with { Dev = true },
+                "--ads" => options with { Ads = SupplyName(flag, Value()) },
+                "--from-notification" => options with { FromNotification = true },
                 _ => throw new LaunchOptionsException($"unknown option {flag} (see --help)"),
             };
         }
@@ -162,6 +173,15 @@ public sealed record LaunchOptions
         "castle" => LaunchMode.Castle,
         "free" => LaunchMode.Free,
         _ => throw new LaunchOptionsException($"{flag}: '{value}' is not a mode (choose desert, castle or free)"),
+    };
+
+    private static AdSupply SupplyName(string flag, string value) => value switch
+    {
+        "ready" => AdSupply.Ready,
+        "none" => AdSupply.None,
+        "fail" => AdSupply.Fail,
+        "skip" => AdSupply.Skip,
+        _ => throw new LaunchOptionsException($"{flag}: '{value}' is not an ad supply (choose ready, none, fail or skip)"),
     };
 
     private static int Integer(string flag, string value, int min, int max)

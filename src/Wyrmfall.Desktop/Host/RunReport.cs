@@ -6,6 +6,7 @@ using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Props;
 using Wyrmfall.Game.Racing;
+using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Desktop.Host;
@@ -32,6 +33,7 @@ public static class RunReport
             ["ui"] = JsonSerializer.SerializeToNode(ButtonReport.Of(world.Ui), ButtonJson),
             ["range"] = JsonSerializer.SerializeToNode(RangeReport.Of()),
             ["race"] = JsonSerializer.SerializeToNode(RaceReport.Of()),
+            ["ads"] = JsonSerializer.SerializeToNode(AdsReport.Of()),
             ["peakRssMb"] = ProcessMemory.PeakResidentMb(),
             ["saveFailed"] = PlayerDataController.Instance?.LastSaveFailed ?? false,
             ["failedSaves"] = PlayerDataController.Instance?.FailedSaves ?? 0,

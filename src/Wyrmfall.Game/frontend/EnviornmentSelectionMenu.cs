@@ -80,7 +80,11 @@ public sealed class EnviornmentSelectionMenu : Component
             environment.isLocked = false;
             owner.Save();
             menuManger.RefreshData();
+
+            // The purchase's own event follows the choice it leads to.
+            SelectEnviornMent(id);
             SendEvent("UnlockEnviroment", id);
+            return;
         }
 
         SelectEnviornMent(id);

@@ -1,5 +1,4 @@
 using Wyrmfall.Engine.Core;
-using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Services;
@@ -19,21 +18,6 @@ public sealed class LevelSelectionMenuManager : Component
     public List<LevelUIController> levelsList = [];
 
     public PlayerDataSerializeable? playerData;
-
-    /// <summary>
-    /// A rewarded video for a level unlock has finished. The level screen may be gone by then
-    /// (the player left the front end while the video played): the reward is then not granted.
-    /// </summary>
-    public static void RewardLevelUnlock()
-    {
-        if (Instance is not { IsDestroyed: false } screen)
-        {
-            Log.Warning("A level-unlock video finished with no level list open; no level was unlocked.");
-            return;
-        }
-
-        screen.UnlockLevel();
-    }
 
     public void onLevelClick(LevelUIController LUIControllr)
     {

@@ -32,6 +32,7 @@ public static class FrontEndScene
         var header = HeaderBar.Build(UiFactory.Canvas("HeaderCanvas", menus.SortOrder + 1));
         var notice = Notice(UiFactory.Canvas("NoticeCanvas", menus.SortOrder + FrontEndPopups.Layer + 5));
 
+        new GameObject("MyNotificationManager").AddComponent<Services.MyNotificationManager>();
         var controller = new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
         controller.menusList = [mainMenu.GameObject, modeMenu.GameObject, campaign.GameObject, garage.GameObject];
         garage.menuManger = controller;

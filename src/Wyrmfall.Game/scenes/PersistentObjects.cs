@@ -22,5 +22,7 @@ public static class PersistentObjects
         var owner = new GameObject("PlayerDataController").AddComponent<PlayerDataController>();
         owner.defaultPlayerDataObject = defaults.GameObject;
         new GameObject("TessanAnalytics").AddComponent<Services.TessanAnalyticsScript>();
+        Services.HouseAds.HouseAds.Create();
+        Services.Notifications.NotificationLayout.Build();
     }
 }

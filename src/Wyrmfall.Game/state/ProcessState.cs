@@ -31,6 +31,15 @@ public static class ProcessState
         AdsManager.isRevive = false;
         AdsManager.isUnLockLevel = false;
         AdsManager.count = 2;
+        AdsManager.Zone_ID = "rewardedVideo";
+        AdmobAds.instance = null;
+        Services.HouseAds.HouseAdSettings.ResetForTests();
+        MyNotificationManager.instance = null;
+        Services.Promo.PromoController.instance = null;
+        Services.Notifications.NotificationCenter.instance = null;
+        Services.Notifications.NotificationCenter.LaunchedFromNotification = false;
+        Services.Notifications.NotificationCenter.SystemNotifier = null;
+        Services.Notifications.NotificationCenter.LocalClock = static () => DateTimeOffset.Now;
         TessanAnalyticsScript.instance = null;
         Frontend.MainMenuManager.Instance = null;
         Frontend.MainMenuManager.isGoToGrage = false;

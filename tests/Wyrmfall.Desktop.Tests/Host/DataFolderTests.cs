@@ -66,6 +66,8 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(TessanAnalyticsScript.EventFileName, true)]
     [InlineData(DesktopSettings.FileName, true)]
     [InlineData(DesktopSettings.FileName + ".tmp", true)]
+    [InlineData(Game.Services.Notifications.PendingNotificationsFile.FileName, true)]
+    [InlineData(Game.Services.Notifications.PendingNotificationsFile.FileName + ".tmp", true)]
     [InlineData("report.json", false)]
     [InlineData("sub/" + DataFolder.SaveFileName, false)]
     public void The_games_own_files_are_known_by_name_in_the_data_folder(string name, bool owned)

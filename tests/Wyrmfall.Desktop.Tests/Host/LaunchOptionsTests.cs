@@ -34,6 +34,10 @@ public sealed class LaunchOptionsTests
         { ["--headless", "--screenshot", "/tmp/shot.png"], "--screenshot" },
         { ["--frames", "3", "--frames", "4"], "--frames" },
         { ["--colour", "red"], "--colour" },
+        { ["--ads", "sometimes"], "--ads" },
+        { ["--ads", "READY"], "--ads" },
+        { ["--ads"], "--ads" },
+        { ["--from-notification", "yes"], "yes" },
         { ["stray"], "stray" },
     };
 
@@ -96,11 +100,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void Without_the_flag_the_house_ads_are_ready() =>
+        Assert.Equal(Game.Services.HouseAds.AdSupply.Ready, LaunchOptions.Parse([], Scenes, 25).Ads);
+
+    [Fact]
     public void A_full_command_line_is_read_into_options()
     {
         var options = LaunchOptions.Parse(
             ["--scene", "DragonCastle", "--mode", "castle", "--level", "7", "--headless", "--frames", "120", "--seed", "-3",
-             "--data-dir", "/tmp/wyrm", "--report", "/tmp/r.json", "--width", "1920", "--height", "1080", "--dev"],
+             "--data-dir", "/tmp/wyrm", "--report", "/tmp/r.json", "--width", "1920", "--height", "1080", "--dev",
+             "--ads", "skip", "--from-notification"],
             Scenes,
             25);
 
@@ -109,6 +118,7 @@ public sealed class LaunchOptionsTests
             {
                 Scene = "DragonCastle", Mode = LaunchMode.Castle, Level = 7, Headless = true, Frames = 120, Seed = -3,
                 DataDir = "/tmp/wyrm", ReportPath = "/tmp/r.json", Width = 1920, Height = 1080, Dev = true,
+                Ads = Game.Services.HouseAds.AdSupply.Skip, FromNotification = true,
             },
             options);
     }

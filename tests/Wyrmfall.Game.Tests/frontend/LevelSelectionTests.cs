@@ -172,6 +172,7 @@ public sealed class LevelSelectionTests
         AdsManager.isUnLockLevel = true;
         var network = new ReadyAdNetwork();
         front.PublishAds(network).ShowRewardedAdd();
+        front.Step();
 
         Assert.Equal(1, front.Record.LastUnlockedLevel_pro);
         Assert.Contains(front.Log.Messages(LogLevel.Warning), m => m.Contains("no level list"));

@@ -81,7 +81,7 @@ public sealed class ModeSelectionTests
     }
 
     [Fact]
-    public void Without_an_advertising_policy_the_mode_menu_shows_no_ad_notice()
+    public void With_no_ad_ready_the_mode_menu_shows_no_ad_notice()
     {
         using var front = TestFrontEnd.Start();
         front.Click("PlayButton");

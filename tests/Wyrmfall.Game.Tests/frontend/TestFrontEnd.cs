@@ -73,9 +73,10 @@ internal sealed class TestFrontEnd : IDisposable
         Step();
     }
 
+    /// <summary>Puts the network behind the front end's ad policy in place of the house network.</summary>
     public AdsManager PublishAds(ReadyAdNetwork network)
     {
-        var ads = World.Construct(() => new GameObject("AdsManager").AddComponent<AdsManager>());
+        var ads = AdsManager.instance!;
         ads.Network = network;
         return ads;
     }

@@ -262,13 +262,13 @@ internal sealed class TestBattle : IDisposable
         world.Construct(() =>
         {
             PersistentObjects.EnsureCreated();
-            if (ads is not null)
-            {
-                new GameObject("AdsManager").AddComponent<AdsManager>().Network = ads;
-            }
-
             return 0;
         });
+        if (ads is not null)
+        {
+            AdsManager.instance!.Network = ads;
+        }
+
         world.Scenes.LoadNow(BattleSceneName);
         battle.Step();
         return battle;

@@ -31,6 +31,7 @@ public static class MainMenuScreen
         Link(row, "FeedbackButton", "Feedback", 3, 0, small, () => rateRequest.GameObject.SetActive(true));
         Link(row, "ShowroomButton", "Showroom", 3, 1, small, static () => Engine.Scenes.SceneManager.LoadScene(SceneNames.Showroom));
         ChestLayout.Build(page, canvas);
+        Services.Promo.PromoLayout.Build(page);
         return page;
     }
 

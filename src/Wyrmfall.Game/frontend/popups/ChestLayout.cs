@@ -63,7 +63,7 @@ public static class ChestLayout
         var (root, panel) = FrontEndPopups.Frame(canvas, "RewardDialog", new Vector2(640, 380), "Chest opened!");
         FrontEndStyle.Line(panel, "Message", "You found", UiFactory.Top, new Vector2(0, 110), new Vector2(600, 40), 30);
         var amount = UiFactory.Text(panel, "rewardGoldText", string.Empty, UiFactory.Top, new Vector2(-60, 156), new Vector2(200, 64), 56, FrontEndStyle.Gold, TextAlign.Right);
-        UiFactory.Text(panel, "Unit", "gold", UiFactory.Top, new Vector2(100, 164), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
+        UiFactory.Text(panel, "Unit", "gold", UiFactory.Top, new Vector2(114, 164), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
         var confetti = UiFactory.Rect(panel, "Confetti", UiFactory.TopLeft, Vector2.Zero, new Vector2(640, 380), Vector2.Zero);
         confetti.GameObject.AddComponent<UiConfetti>().Build(30, new Vector2(640, 380));
         confetti.GameObject.SetActive(false);

@@ -83,6 +83,7 @@ public sealed class RewardManager : Component
         MainMenuManager.Instance?.AddGold(record.PlayerGold - before);
         record.lastChestOpened = Application.LocalNow.Ticks;
         owner.Save();
+        Services.MyNotificationManager.instance?.ShowNotification(nextRewardTime);
         SetAvailable(false);
         confettiParticle?.SetActive(false);
         rewardDialog?.SetActive(false);

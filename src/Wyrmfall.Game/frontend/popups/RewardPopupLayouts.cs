@@ -62,7 +62,7 @@ public static class RewardPopupLayouts
     private static Text Amount(Image panel, float top)
     {
         var amount = UiFactory.Text(panel, "requiredCoins", string.Empty, UiFactory.Top, new Vector2(-60, top), new Vector2(200, 60), 52, FrontEndStyle.Gold, TextAlign.Right);
-        UiFactory.Text(panel, "Unit", "gold", UiFactory.Top, new Vector2(100, top + 6), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
+        UiFactory.Text(panel, "Unit", "gold", UiFactory.Top, new Vector2(114, top + 6), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
         return amount;
     }
 
