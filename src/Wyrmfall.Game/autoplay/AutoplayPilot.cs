@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Dragons;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Props;
@@ -65,6 +66,12 @@ public sealed class AutoplayPilot : IInputSource
 
         var hud = HudMenuManager.instance;
         var camera = Camera.Main;
+        if (hud is { reviveMenu: { ActiveInHierarchy: true } revive })
+        {
+            DeclineRevive(state, revive);
+            return;
+        }
+
         if (hud is null || camera is null || MConstants.isGameOver)
         {
             Release(state);
@@ -197,6 +204,20 @@ public sealed class AutoplayPilot : IInputSource
         return distance > 0f
             && Physics.Raycast(eye, toward / distance, out var hit, distance)
             && hit.GameObject.Layer != DragonLayer;
+    }
+
+    /// <summary>Offered a revive, the bot says no thanks as a player would, with a press and a release on the button.</summary>
+    private void DeclineRevive(InputState state, GameObject revive)
+    {
+        if (revive.Transform.Find("Dimmer/Panel/NoThanks")?.GameObject.GetComponent<Button>() is not { } decline)
+        {
+            Release(state);
+            return;
+        }
+
+        state.PointerPosition = world.Ui.ScreenCenterOf(decline);
+        state.PointerHeld = drag != DragState.Pressing;
+        drag = state.PointerHeld ? DragState.Pressing : DragState.Released;
     }
 
     private void Steer(InputState state, float yawError, float pitchError)
