@@ -63,8 +63,6 @@ public static class SoundBank
 
     public static AudioClip Rain => Get(SoundId.Rain);
 
-    public static AudioClip FruitBurst => Get(SoundId.FruitBurst);
-
     public static AudioClip CheckPointPick => Get(SoundId.CheckPointPick);
 
     /// <summary>Whether the sound is meant to play on a loop.</summary>

@@ -2,19 +2,26 @@ using Wyrmfall.Engine.Scenes;
 
 namespace Wyrmfall.Game.Scenes;
 
-/// <summary>The game's scenes by name and build index.</summary>
+/// <summary>The game's scenes by name; a scene's place in the list is its build index.</summary>
 public static class SceneCatalog
 {
-    public static IReadOnlyCollection<string> Names { get; } =
-        [SceneNames.FrontEnd, SceneNames.Castle, SceneNames.Terrain, SceneNames.FruitRange, SceneNames.TestCourse, SceneNames.Showroom];
+    private static readonly (string Name, Action Build)[] Scenes =
+    [
+        (SceneNames.FrontEnd, FrontEndScene.Build),
+        (SceneNames.Castle, () => BattleScene.Build(SceneNames.Castle)),
+        (SceneNames.Terrain, () => BattleScene.Build(SceneNames.Terrain)),
+        (SceneNames.FruitRange, FruitRangeScene.Build),
+        (SceneNames.TestCourse, TestCourseScene.Build),
+        (SceneNames.Showroom, ShowroomScene.Build),
+    ];
+
+    public static IReadOnlyCollection<string> Names { get; } = Array.ConvertAll(Scenes, static scene => scene.Name);
 
     public static void Register(SceneDirector scenes)
     {
-        scenes.Register(SceneNames.FrontEnd, 0, FrontEndScene.Build);
-        scenes.Register(SceneNames.Castle, 1, () => BattleScene.Build(SceneNames.Castle));
-        scenes.Register(SceneNames.Terrain, 2, () => BattleScene.Build(SceneNames.Terrain));
-        scenes.Register(SceneNames.FruitRange, 3, FruitRangeScene.Build);
-        scenes.Register(SceneNames.TestCourse, 4, TestCourseScene.Build);
-        scenes.Register(SceneNames.Showroom, 5, ShowroomScene.Build);
+        for (int index = 0; index < Scenes.Length; index++)
+        {
+            scenes.Register(Scenes[index].Name, index, Scenes[index].Build);
+        }
     }
 }
