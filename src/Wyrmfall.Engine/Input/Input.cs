@@ -46,11 +46,18 @@ public static class Input
 
     private static InputState State => World.Current.Input;
 
-    public static bool GetKey(Key key) => State.GetKey(key);
+    /// <summary>While set, the keys belong to something shown over the whole game; see <see cref="InputState.KeysWithheld"/>.</summary>
+    public static bool KeysWithheld
+    {
+        get => State.KeysWithheld;
+        set => State.KeysWithheld = value;
+    }
 
-    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool GetKey(Key key) => !State.KeysWithheld && State.GetKey(key);
 
-    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static bool GetKeyDown(Key key) => !State.KeysWithheld && State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => !State.KeysWithheld && State.GetKeyUp(key);
 
     public static Touch GetTouch(int index) => State.GetTouch(index);
 }

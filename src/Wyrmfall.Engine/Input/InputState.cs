@@ -77,6 +77,12 @@ public sealed class InputState
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
+    /// <summary>
+    /// Something shown over the whole game (an advertisement) takes the keys as it takes every press:
+    /// while set, the game's key reads through <see cref="Input"/> see no key at all.
+    /// </summary>
+    public bool KeysWithheld { get; set; }
+
     public bool GetKey(Key key) => held[(int)key];
 
     /// <summary>The key went down this frame (it may be up again already).</summary>

@@ -117,4 +117,19 @@ public sealed class HouseAdNetworkTests : FreshProcessTest
         Assert.Contains("Ember Reel", Overlay(world).networkText!.Value);
         Assert.True(AdsManager.instance.isAdReady());
     }
+
+    [Fact]
+    public void While_an_ad_plays_it_holds_the_keys_so_nothing_behind_it_reacts_and_gives_them_back_when_it_ends()
+    {
+        using var world = Networks(AdSupply.Ready);
+        Seconds(world, HousePlacementNetwork.LongestLoad + 0.1f);
+        Assert.False(world.Input.KeysWithheld);
+
+        AdmobAds.instance!.ShowInterstitial();
+        Assert.True(world.Input.KeysWithheld);
+
+        Seconds(world, HouseAdOverlay.CloseDelay + 0.1f);
+        Overlay(world).closeButton!.OnClick.Invoke();
+        Assert.False(world.Input.KeysWithheld);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Hud;
@@ -105,6 +106,11 @@ public sealed class HouseAdOverlay : Component
             countdownText.Value = string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
         }
     }
+
+    // The overlay takes every press; it takes the keys too, so Esc or F never act on what is behind it.
+    protected override void OnEnable() => Input.KeysWithheld = true;
+
+    protected override void OnDisable() => Input.KeysWithheld = false;
 
     private void End(ShowResult result)
     {
