@@ -22,8 +22,10 @@ public static class ModeMenuScreen
         Card(page, "DesertButton", "Desert campaign", "25 levels over\nthe desert dunes", 380, FrontEndStyle.Desert, () => menu.SelectMode(3));
 
         // Covers the endless card until a campaign reaches level 4; a press on it explains the lock.
-        var overlay = FrontEndStyle.Button(endless, "EndlessLock", "Locked", UiFactory.Center, Vector2.Zero, CardSize, FrontEndStyle.Locked.WithAlpha(0.97f), () => menu.showEndlessLockInfo(), 40);
+        // Opaque, with the mode's name of its own, so the card's blurb never shows through the hint.
+        var overlay = FrontEndStyle.Button(endless, "EndlessLock", "Locked", UiFactory.Center, Vector2.Zero, CardSize, FrontEndStyle.Locked.WithAlpha(1f), () => menu.showEndlessLockInfo(), 40);
         overlay.HoverColor = null;
+        UiFactory.Text(overlay, "Title", "Endless", UiFactory.Top, new Vector2(0, 40), new Vector2(320, 48), 38, Color.White.WithAlpha(0.6f));
         FrontEndStyle.Line(overlay, "LockHint", "Win level 3 of a campaign\nto open it. Click for more.", UiFactory.Bottom, new Vector2(0, -40), new Vector2(320, 80), 22);
         menu.lockOverlay = overlay.GameObject;
 
