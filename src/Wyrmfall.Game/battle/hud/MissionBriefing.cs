@@ -72,6 +72,16 @@ public sealed class MissionBriefing : Component
 
     protected override void Update()
     {
+        // The first level's tutorial takes the same place; the line waits until its instructions are done.
+        bool waiting = LevelsManager.instance?.CurrentLevel?.tutorialCtrl is { ShowingInstructions: true };
+
+        // A guided shot's camera and the battle's end own the screen; the line's time runs on beneath them.
+        Show(!waiting && !MConstants.isGameOver && Time.TimeScale >= 1f);
+        if (waiting)
+        {
+            return;
+        }
+
         // Real time: a popup opened at once must not keep the line up for ever.
         shownFor += Time.UnscaledDeltaTime;
         float fade = 1f - MathX.Clamp01((shownFor - HoldSeconds) / FadeSeconds);
@@ -88,6 +98,19 @@ public sealed class MissionBriefing : Component
         if (fade <= 0f)
         {
             GameObject.SetActive(false);
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        if (Line is { } line)
+        {
+            line.Enabled = shown;
+        }
+
+        if (Backing is { } backing)
+        {
+            backing.Enabled = shown;
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class TutorialCtrl : Component
     public GameObject? FireBtn;
     public GameObject? secondFireButton;
 
+    /// <summary>True while an instruction is up: the top of the view is the tutorial's until the first shot.</summary>
+    public bool ShowingInstructions => heading is { } shown && shown.GameObject.ActiveInHierarchy;
+
     public void ShowFireTutorial()
     {
         ZoomTut?.GameObject.SetActive(false);

@@ -38,7 +38,7 @@ public sealed class MissionBriefingTests
     }
 
     [Fact]
-    public void The_briefing_shows_as_the_battle_opens_and_fades_out_after_a_few_seconds_even_under_a_popup()
+    public void The_briefing_shows_as_the_battle_opens_and_fades_out_after_a_few_seconds_even_under_a_popup_that_hides_it()
     {
         using var battle = TestBattle.WithHud(campaign: level =>
         {
@@ -52,8 +52,28 @@ public sealed class MissionBriefingTests
         Assert.Equal("Beat the clock: shoot down 4 dragons within 1:00.", briefing.Line!.Value);
 
         battle.Hud.PauseGame();
+        battle.Step();
+        Assert.False(briefing.Line.Enabled || briefing.Backing!.Enabled);
         battle.Run(MissionBriefing.HoldSeconds + MissionBriefing.FadeSeconds + 0.2f);
 
+        Assert.False(briefing.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_a_tutorial_level_the_briefing_waits_until_the_instructions_are_done_and_then_shows_in_full()
+    {
+        using var battle = TestBattle.WithTutorial();
+        var briefing = battle.Parts.Briefing;
+        battle.Run(MissionBriefing.HoldSeconds + MissionBriefing.FadeSeconds + 0.2f);
+        Assert.True(briefing.GameObject.ActiveInHierarchy);
+        Assert.False(briefing.Line!.Enabled || briefing.Backing!.Enabled);
+
+        battle.Tutorial.HideTutorial();
+        battle.Step();
+        Assert.True(briefing.Line.Enabled && briefing.Backing!.Enabled);
+        battle.Run(MissionBriefing.HoldSeconds - 0.5f);
+        Assert.True(briefing.GameObject.ActiveInHierarchy);
+        battle.Run(MissionBriefing.FadeSeconds + 0.7f);
         Assert.False(briefing.GameObject.ActiveInHierarchy);
     }
 
