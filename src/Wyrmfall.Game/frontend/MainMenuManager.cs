@@ -339,7 +339,7 @@ public sealed class MainMenuManager : Component
     {
         Input.CursorVisible = true;
         Input.CursorLocked = wantedMode;
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && (isSubMenuVisible || BackWouldReach()))
         {
             handleBackMenu();
         }
@@ -406,6 +406,13 @@ public sealed class MainMenuManager : Component
             SetText(PlayerGoldText, shown);
         }
     }
+
+    /// <summary>
+    /// Esc is the Back button's key: a dialog of its own over the menus (the rating request, the
+    /// chest's reward) covers that button, so Esc waits for the dialog's own answer.
+    /// </summary>
+    private bool BackWouldReach() =>
+        backButton?.GetComponent<Button>() is not { } back || World.Current.Ui.PressWouldReach(back);
 
     private GameObject? MenuObject(MenuNames menu) => (int)menu >= 0 && (int)menu < menusList.Count ? menusList[(int)menu] : null;
 

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Game.Frontend;
+using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.State;
 using Xunit;
 using static Wyrmfall.Game.State.MConstants;
@@ -77,6 +78,23 @@ public sealed class MenuNavigationTests
         Assert.False(front.PopupObject(SubMenuNames.NO_VIDEO_POPUP).ActiveSelf);
         Assert.Equal(["MAIN_MENU", "MODE_SELCT_MENU"], front.History);
         Assert.True(front.MenuObject(MenuNames.MODE_SELCT_MENU).ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_does_nothing_while_the_rating_request_covers_the_menu_and_works_again_once_it_is_answered()
+    {
+        using var front = TestFrontEnd.Start();
+        front.Click("FeedbackButton");
+        var request = Assert.Single(front.World.Objects, o => o.GetComponent<RateUIMenuManager>() is not null);
+        Assert.True(request.ActiveInHierarchy);
+
+        front.PressEscape();
+        Assert.Null(front.Popup);
+        Assert.True(request.ActiveInHierarchy);
+
+        request.GetComponent<RateUIMenuManager>()!.closeRateUs();
+        front.PressEscape();
+        Assert.Equal("EXIT", front.Popup);
     }
 
     [Theory]
