@@ -19,6 +19,10 @@ public sealed class LevelSelectionMenuManager : Component
 
     public PlayerDataSerializeable? playerData;
 
+    // Whether a video was ready when the list was last drawn: the next level's free offer comes and
+    // goes with it (none is ready just after one was watched, until the next has loaded).
+    private bool drawnWithVideoReady;
+
     public void onLevelClick(LevelUIController LUIControllr)
     {
         if (PlayerDataController.Instance?.playerData is not { } record)
@@ -112,9 +116,20 @@ public sealed class LevelSelectionMenuManager : Component
 
     public void RefreshButtons()
     {
+        drawnWithVideoReady = VideoReady;
         for (int i = 0; i < levelsList.Count; i++)
         {
             levelsList[i].RefreshState();
+        }
+    }
+
+    private static bool VideoReady => AdsManager.instance?.isAdReady() == true;
+
+    protected override void Update()
+    {
+        if (VideoReady != drawnWithVideoReady)
+        {
+            RefreshButtons();
         }
     }
 

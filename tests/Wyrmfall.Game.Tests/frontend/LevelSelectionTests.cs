@@ -144,6 +144,26 @@ public sealed class LevelSelectionTests
         Assert.Equal("-F-B", Look(list[6]));
     }
 
+    [Fact]
+    public void The_next_levels_free_offer_comes_and_goes_with_the_videos_readiness_while_the_list_is_open()
+    {
+        var network = new ReadyAdNetwork { RewardedReady = false };
+        using var front = TestFrontEnd.Start();
+        front.PublishAds(network);
+        front.Click("PlayButton");
+        front.Click("CastleButton");
+        var level2 = Levels(front).levelsList[1];
+        Assert.Equal("L---", Look(level2));
+
+        network.RewardedReady = true;
+        front.Step();
+        Assert.Equal("-F-B", Look(level2));
+
+        network.RewardedReady = false;
+        front.Step();
+        Assert.Equal("L---", Look(level2));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
