@@ -10,10 +10,22 @@ namespace Wyrmfall.Engine.Animation;
 /// </summary>
 public sealed class TweenRunner(World world)
 {
-    private readonly List<Tween> tweens = [];
-    private readonly List<Tween> joining = [];
+    /// <summary>Room made up front for the tweens of a busy moment, running, joining and kept by kind.</summary>
+    private const int Room = 256;
+
+    private readonly List<Tween> tweens = new(Room);
+    private readonly List<Tween> joining = new(Room);
     private readonly List<Animator> animators = [];
-    private readonly Dictionary<Type, Stack<Tween>> spare = [];
+
+    // Every kind of tween there is has its stack of spares from the start, so the first one of a kind to end allocates nothing.
+    private readonly Dictionary<Type, Stack<Tween>> spare = new()
+    {
+        [typeof(ValueTween<float>)] = new(Room),
+        [typeof(ValueTween<System.Numerics.Vector3>)] = new(Room),
+        [typeof(ValueTween<Rendering.Color>)] = new(Room),
+        [typeof(PathTween)] = new(Room),
+        [typeof(Sequence)] = new(Room),
+    };
     private bool anyEnded;
 
     public World World { get; } = world;

@@ -16,6 +16,10 @@ public static class Tweens
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
         ValueTween<Color>.Start(getter, setter, end, duration, Interpolation.Color, target);
 
+    /// <summary>A tween of a subject's value through static accessors, so starting it makes no closure.</summary>
+    public static Tween To(object subject, Func<object?, float> getter, Action<object?, float> setter, float end, float duration, object? target = null) =>
+        ValueTween<float>.Start(subject, getter, subject, setter, end, duration, Interpolation.Float, target);
+
     /// <summary>Ends every tween tied to the target (optionally jumping each to its end); returns how many.</summary>
     public static int Kill(object target, bool complete = false) => World.Current.Tweens.Kill(target, complete);
 }

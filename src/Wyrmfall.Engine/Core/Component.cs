@@ -95,6 +95,19 @@ public abstract class Component
         RequireWorld().Invocations.Schedule(this, operation, delaySeconds, rateSeconds);
     }
 
+    /// <summary>
+    /// Binds operations a type invokes on itself, from its static constructor. Binding is the one
+    /// allocation an invocation makes, so a type that first invokes late in play (a result screen
+    /// opening, a guided shot landing) binds its operations before the fight.
+    /// </summary>
+    protected static void BindInvocations(Type type, params string[] operations)
+    {
+        foreach (var operation in operations)
+        {
+            InvocationScheduler.Bind(type, operation);
+        }
+    }
+
     public void CancelInvoke() => GameObject.World?.Invocations.Cancel(this, null);
 
     public void CancelInvoke(string operation) => GameObject.World?.Invocations.Cancel(this, operation);

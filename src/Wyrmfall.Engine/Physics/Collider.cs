@@ -11,11 +11,27 @@ namespace Wyrmfall.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool expectsCrowd;
+
     private protected Collider()
     {
     }
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// For the ground and the like, where a crowd of bodies comes to rest at once: its list of
+    /// partners keeps room for every collider built, made while the scene is built and not in play.
+    /// </summary>
+    public bool ExpectsCrowd
+    {
+        get => expectsCrowd;
+        set
+        {
+            expectsCrowd = value;
+            GameObject.World?.Physics.ExpectCrowd(this, value);
+        }
+    }
 
     /// <summary>The rigid body this collider moves with: the nearest one on its object or above it.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld(World world)
     private int builtColliders;
     private int builtBodies;
     private readonly ContactFinder contacts = new();
+    private readonly List<Collider> crowded = [];
 
     public World World { get; } = world;
 
@@ -93,6 +94,10 @@ public sealed class PhysicsWorld(World world)
             builtColliders++;
             colliders.EnsureCapacity(builtColliders);
             contacts.MakeRoom(builtColliders);
+            foreach (var collider in crowded)
+            {
+                collider.Touching.EnsureCapacity(builtColliders);
+            }
         }
         else if (component is Rigidbody)
         {
@@ -109,6 +114,21 @@ public sealed class PhysicsWorld(World world)
         else if (component is Rigidbody)
         {
             builtBodies--;
+        }
+
+        if (component is Collider { ExpectsCrowd: true } collider)
+        {
+            crowded.Remove(collider);
+        }
+    }
+
+    internal void ExpectCrowd(Collider collider, bool expects)
+    {
+        crowded.Remove(collider);
+        if (expects)
+        {
+            crowded.Add(collider);
+            collider.Touching.EnsureCapacity(builtColliders);
         }
     }
 

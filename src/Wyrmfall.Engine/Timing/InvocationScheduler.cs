@@ -37,6 +37,15 @@ internal sealed class InvocationScheduler(World world)
         entries.Add(Rent(owner, null, operation, call, world.Clock.Time + Math.Max(0f, delay), rate));
     }
 
+    /// <summary>Resolves an operation ahead of its first scheduling; one that does not exist is an error at once.</summary>
+    public static void Bind(Type type, string operation)
+    {
+        if (Resolve(type, operation) is null)
+        {
+            throw new ArgumentException($"{type.Name} has no parameterless operation '{operation}' to invoke.", nameof(operation));
+        }
+    }
+
     public void ScheduleDestroy(GameObject target, float delay) =>
         entries.Add(Rent(null, target, null, null, world.Clock.Time + delay, 0f));
 

@@ -34,8 +34,11 @@ public sealed class AutoplayPilot : IInputSource
     private static readonly Vector2 SafeMax = new(980, 560);
 
     private readonly World world;
-    private readonly Dictionary<GameObject, Vector3> lastPositions = [];
-    private readonly List<GameObject> forget = [];
+    /// <summary>Room for every dragon of a crowded sky, so the bot's own bookkeeping never grows in the middle of a battle.</summary>
+    private const int TrackedRoom = 256;
+
+    private readonly Dictionary<GameObject, Vector3> lastPositions = new(TrackedRoom);
+    private readonly List<GameObject> forget = new(TrackedRoom);
     private GameObject? target;
     private DragState drag = DragState.Released;
     private Vector2 pointer = Anchor;

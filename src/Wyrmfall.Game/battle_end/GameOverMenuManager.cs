@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Platform;
@@ -54,7 +53,7 @@ public sealed class GameOverMenuManager : Component
     public GameObject? WinButton;
     public GameObject? looseButton;
 
-    /// <summary>How many stars a victory earns; without one no victory raises a level's stars.</summary>
+    /// <summary>How many stars a victory earns; without one no victory raises a level's stars. Set through <see cref="UseStarRule"/>.</summary>
     public StarRule? starRule;
 
     /// <summary>The star rule of the level's mission, in one line.</summary>
@@ -68,12 +67,28 @@ public sealed class GameOverMenuManager : Component
     /// <summary>Index into the played campaign's list of stars of the level just played; -1 in the endless mode.</summary>
     public int lastLevel;
 
+    /// <summary>The star rule in one line for each kind of measure, made with the rule so that opening the screen writes no text.</summary>
+    private string[] starRuleLines = [];
+
+    /// <summary>The level-complete event's parameters, refilled for each battle.</summary>
+    private readonly Dictionary<string, string> levelCompleteParameters = new(1);
+
     /// <summary>Set once the level is skipped: the scene is on its way out, and a second press must not skip the next level too.</summary>
     private bool skipped;
+
+    static GameOverMenuManager() => BindInvocations(typeof(GameOverMenuManager), nameof(ShowAd), nameof(ActiveButton), nameof(setStars));
 
     private static PlayerDataSerializeable? Record => PlayerDataController.Instance?.playerData;
 
     private static int EnemiesKilled => HudMenuManager.instance?.TotalEnemiesKilled ?? 0;
+
+    /// <summary>Takes the rule and writes its lines for every kind of measure now, while the battle is loading.</summary>
+    public void UseStarRule(StarRule? rule)
+    {
+        starRule = rule;
+        var kinds = Enum.GetValues<StarMeasureKind>();
+        starRuleLines = rule is null ? [] : Array.ConvertAll(kinds, rule.Explain);
+    }
 
     public void ShowAd()
     {
@@ -316,7 +331,7 @@ public sealed class GameOverMenuManager : Component
         }
     }
 
-    private static void SendLevelComplete(MConstants.GAME_MODES mode)
+    private void SendLevelComplete(MConstants.GAME_MODES mode)
     {
         if (TessanAnalyticsScript.instance is not { } analytics)
         {
@@ -330,10 +345,11 @@ public sealed class GameOverMenuManager : Component
             MConstants.GAME_MODES.FREE => "level_complete_f",
             _ => "level_complete",
         };
-        analytics.AddTessanEvent(name, new Dictionary<string, string> { ["level_index"] = Number(MConstants.CurrentLevelNumber_pro) });
+        levelCompleteParameters["level_index"] = Number(MConstants.CurrentLevelNumber_pro);
+        analytics.AddTessanEvent(name, levelCompleteParameters);
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => CountText.Of(value);
 
     private static void SetText(Text? text, string value)
     {
@@ -384,7 +400,8 @@ public sealed class GameOverMenuManager : Component
             text.GameObject.SetActive(campaign && starRule is not null);
             if (campaign && starRule is not null)
             {
-                text.Value = starRule.Explain(StarMeasure.KindOf(LevelsManager.instance?.CampaignLevel));
+                int kind = (int)StarMeasure.KindOf(LevelsManager.instance?.CampaignLevel);
+                text.Value = kind < starRuleLines.Length ? starRuleLines[kind] : starRule.Explain((StarMeasureKind)kind);
             }
         }
     }

@@ -78,7 +78,7 @@ public static class ResultScreen
 
         screen.starsList = Stars(panel);
         screen.starsSpriteList = ResultSprites.Stars;
-        screen.starRule = GameContent.Stars;
+        screen.UseStarRule(GameContent.Stars);
         screen.starRuleText = UiFactory.Text(panel, "StarRule", string.Empty, UiFactory.Top, new Vector2(0, 304), new Vector2(680, 30), 22, Soft);
         screen.newBestObject = NewBest(panel);
         screen.goldReward = GoldRow(panel);

@@ -86,5 +86,6 @@ public static class BattleScene
         var box = ground.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, -0.5f, 0);
         box.Size = new Vector3(4000, 1, 4000);
+        box.ExpectsCrowd = true;
     }
 }

@@ -9,6 +9,9 @@ namespace Wyrmfall.Engine.Tests.Animation;
 [Collection("World")]
 public sealed class TweenReuseTests
 {
+    private static readonly Func<object?, float> ReadX = static c => ((Transform)c!).Position.X;
+    private static readonly Action<object?, float> WriteX = static (c, v) => ((Transform)c!).Position = new Vector3(v, 0f, 0f);
+
     private float value;
     private float other;
 
@@ -116,6 +119,28 @@ public sealed class TweenReuseTests
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - start);
         Assert.Equal(1, world.Tweens.Count);
+    }
+
+    [Fact]
+    public void The_first_tween_of_a_fresh_world_ends_and_the_next_starts_without_allocating()
+    {
+        using var world = new World();
+        var camera = new GameObject("RocketCamera").Transform;
+        world.Step(Frames.Sixtieth);
+        var widen = Tweens.To(camera, ReadX, WriteX, 110f, 0.1f, camera);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60 && widen.IsActive; frame++)
+        {
+            world.Step(Frames.Sixtieth);
+        }
+
+        world.Step(Frames.Sixtieth);
+        var again = Tweens.To(camera, ReadX, WriteX, 60f, 0.1f, camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(widen, again);
+        Assert.Equal(0L, allocated);
     }
 
     private void End(World world, Tween tween, string ending)

@@ -63,4 +63,35 @@ public sealed class SteadyFrameTests
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_ground_that_expects_a_crowd_takes_it_without_allocating_from_its_first_partner()
+    {
+        using var world = new World();
+        var ground = new GameObject("ground").AddComponent<BoxCollider>();
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Size = new Vector3(200f, 1f, 200f);
+        ground.ExpectsCrowd = true;
+        const int crowd = 40;
+        for (int i = 0; i < crowd; i++)
+        {
+            var ball = new GameObject($"ball {i}");
+            ball.Transform.Position = new Vector3((i * 3f) - 60f, 1f + (i * 0.4f), 0f);
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball.AddComponent<Rigidbody>();
+        }
+
+        while (ground.Touching.Count < 1)
+        {
+            world.Step(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (ground.Touching.Count < crowd)
+        {
+            world.Physics.Step(1f / 60f);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -27,6 +27,8 @@ public sealed class baseDestrutionBoomCtrl : Component, IRecyclable
     private bool landed;
     private int whistle;
 
+    static baseDestrutionBoomCtrl() => BindInvocations(typeof(baseDestrutionBoomCtrl), nameof(DeActiveBoomb), nameof(Whistle));
+
     /// <summary>Removes the bomb.</summary>
     public void DeActiveBoomb() => PoolMember.Remove(GameObject);
 

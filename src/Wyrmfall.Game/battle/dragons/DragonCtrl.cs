@@ -59,6 +59,8 @@ public sealed class DragonCtrl : Component, IRecyclable, IDamageable
     /// </summary>
     public static IReadOnlyList<DragonCtrl> InPlay => InPlayList;
 
+    static DragonCtrl() => BindInvocations(typeof(DragonCtrl), nameof(BreatheFire), nameof(EndBreath), nameof(EndAttack), nameof(DisableCam));
+
     internal static void ResetForTests() => InPlayList.Clear();
 
     /// <summary>The running flight; null before the dragon starts, once it has ended, and for tutorial dragons.</summary>

@@ -16,6 +16,8 @@ public sealed class EnableDeath : Component, IRecyclable
 
     private PartPose builtDeath;
 
+    static EnableDeath() => BindInvocations(typeof(EnableDeath), nameof(HideDeathModel));
+
     public void DragonDie()
     {
         if (_dragonDied)

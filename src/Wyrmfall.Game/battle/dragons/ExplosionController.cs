@@ -27,6 +27,8 @@ public sealed class ExplosionController : Component, IRecyclable
     private PartPose builtParticle;
     private bool exploded;
 
+    static ExplosionController() => BindInvocations(typeof(ExplosionController), nameof(HideRemains));
+
     public void Explode()
     {
         if (particle is not null)

@@ -84,6 +84,8 @@ public sealed class HudMenuManager : Component
     /// <summary>A shot can leave the launcher: the battle is not over and, in a campaign, a rocket is left.</summary>
     public bool CanFire => !MConstants.isGameOver && (!IsCampaign || TotalRocketsToUse > 0);
 
+    static HudMenuManager() => BindInvocations(typeof(HudMenuManager), nameof(GameFail));
+
     public void BulletFired()
     {
         TotalRocketsToUse--;

@@ -39,6 +39,8 @@ public sealed class RocketCtrl : Component
 
     private bool impacted;
 
+    static RocketCtrl() => BindInvocations(typeof(RocketCtrl), nameof(DisableRocketObjects));
+
     /// <summary>Arms a rocket just created: it faces the aimed point, its camera comes on and time slows.</summary>
     public void HitInformation(Vector3 hitPoint, GameObject hitObject)
     {
@@ -204,7 +206,7 @@ public sealed class RocketCtrl : Component
     {
         if (camera is not null)
         {
-            Tweens.To(() => camera.FieldOfView, value => camera.FieldOfView = value, WideFieldOfView, seconds, camera);
+            Tweens.To(camera, static c => ((Camera)c!).FieldOfView, static (c, value) => ((Camera)c!).FieldOfView = value, WideFieldOfView, seconds, camera);
         }
     }
 }

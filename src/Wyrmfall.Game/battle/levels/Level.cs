@@ -40,6 +40,8 @@ public sealed class Level : Component
     /// <summary>How long after a dragon is down its reserve goes up; an arena that holds its count sets 0.</summary>
     public float ReserveDelaySeconds { get; set; } = ReserveDelay;
 
+    static Level() => BindInvocations(typeof(Level), nameof(ReleaseReservedJet));
+
     /// <summary>A dragon on this path is down: the path is free again and a reserve follows.</summary>
     public void InstatiateReservedJet(int pos)
     {
