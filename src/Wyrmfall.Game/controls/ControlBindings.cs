@@ -15,14 +15,14 @@ public static class ControlBindings
     public const string Anywhere = "Anywhere";
     public const string WithDev = "With --dev";
 
-    public static readonly Binding Look = new(InBattle, "Turn the view", [], "drag (captured: move)");
+    public static readonly Binding Look = new(InBattle, "Turn the view", [], "drag / mouse");
     public static readonly Binding TurnLeft = new(InBattle, "Turn left", [Key.Left, Key.A]);
     public static readonly Binding TurnRight = new(InBattle, "Turn right", [Key.Right, Key.D]);
     public static readonly Binding TiltUp = new(InBattle, "Look up", [Key.Up, Key.W]);
     public static readonly Binding TiltDown = new(InBattle, "Look down", [Key.Down, Key.S]);
-    public static readonly Binding Fire = new(InBattle, "Fire", [Key.F, Key.Space], "click (captured)");
-    public static readonly Binding Zoom = new(InBattle, "Zoom", [], "wheel, right button");
-    public static readonly Binding SlowMotion = new(InBattle, "SLOW-MO 1x / 2.5x", [Key.M]);
+    public static readonly Binding Fire = new(InBattle, "Fire", [Key.F, Key.Space], "click");
+    public static readonly Binding Zoom = new(InBattle, "Zoom", [], "wheel, right click");
+    public static readonly Binding SlowMotion = new(InBattle, "SLOW-MO 1x/2.5x", [Key.M]);
     public static readonly Binding Pause = new(InBattle, "Pause, resume", [Key.Escape]);
 
     public static readonly Binding Back = new(InMenus, "Back", [Key.Escape]);
@@ -30,14 +30,14 @@ public static class ControlBindings
     public static readonly Binding FullScreen = new(Anywhere, "Full screen", [Key.F11]);
 
     public static readonly Binding ShowroomTurn = new(InShowroom, "Turn, zoom", [], "drag, wheel");
-    public static readonly Binding SlowTurn = new(InShowroom, "Slow turn on, off", [Key.R]);
-    public static readonly Binding FastSpin = new(InShowroom, "Spin fast (held)", [Key.LeftShift]);
+    public static readonly Binding SlowTurn = new(InShowroom, "Slow turn on/off", [Key.R]);
+    public static readonly Binding FastSpin = new(InShowroom, "Spin fast (hold)", [Key.LeftShift]);
 
     public static readonly Binding Drive = new(OnCourse, "Drive", [Key.W, Key.Up]);
     public static readonly Binding Reverse = new(OnCourse, "Brake, reverse", [Key.S, Key.Down]);
     public static readonly Binding SteerLeft = new(OnCourse, "Steer left", [Key.A, Key.Left]);
     public static readonly Binding SteerRight = new(OnCourse, "Steer right", [Key.D, Key.Right]);
-    public static readonly Binding ResetCar = new(OnCourse, "Back to checkpoint", [Key.R]);
+    public static readonly Binding ResetCar = new(OnCourse, "To checkpoint", [Key.R]);
 
     public static readonly Binding FreezeTime = new(WithDev, "Freeze time", [Key.P]);
     public static readonly Binding RunTime = new(WithDev, "Run time", [Key.R]);
