@@ -46,6 +46,9 @@ public static class BattleScene
     {
         var hud = BattleHud.Build(BombDropPoint);
         var scenery = SceneryBuilder.Build(sceneName);
+        var clearance = new GameObject("Scenery Clearance").AddComponent<SceneryClearance>();
+        clearance.boxes = [.. scenery.Props.Select(static prop => prop.WorldBounds)];
+        clearance.groundHeight = scenery.GroundHeight;
         GroundCollider();
         var rig = PlayerRig.Build();
         BattleLevels.AddCulling(rig.Camera);

@@ -12,6 +12,7 @@ namespace Wyrmfall.Game.Battle.Hud;
 /// <summary>
 /// The mission in one line as the battle opens (the dragons and the rockets, the time limit, the
 /// base to defend), held a few real seconds and faded out, so no one starts a mission not knowing it.
+/// A guided shot ends it at once: the rocket camera's feed and labels take the middle of the screen.
 /// </summary>
 public sealed class MissionBriefing : Component
 {
@@ -22,6 +23,9 @@ public sealed class MissionBriefing : Component
 
     public Text? Line;
     public Image? Backing;
+
+    /// <summary>The guided rocket camera's feed; while it shows, the line is gone.</summary>
+    public GameObject? RocketCameraFrame;
 
     private float shownFor;
     private float lineAlpha = 1f;
@@ -72,6 +76,12 @@ public sealed class MissionBriefing : Component
 
     protected override void Update()
     {
+        if (RocketCameraFrame is { ActiveSelf: true })
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
         // Real time: a popup opened at once must not keep the line up for ever.
         shownFor += Time.UnscaledDeltaTime;
         float fade = 1f - MathX.Clamp01((shownFor - HoldSeconds) / FadeSeconds);
