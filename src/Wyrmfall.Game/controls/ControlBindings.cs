@@ -15,21 +15,22 @@ public static class ControlBindings
     public const string Anywhere = "Anywhere";
     public const string WithDev = "With --dev";
 
-    public static readonly Binding Look = new(InBattle, "Turn the view", [], "drag / mouse");
+    public static readonly Binding Look = new(InBattle, "Turn the view", [], "Drag / mouse");
     public static readonly Binding TurnLeft = new(InBattle, "Turn left", [Key.Left, Key.A]);
     public static readonly Binding TurnRight = new(InBattle, "Turn right", [Key.Right, Key.D]);
     public static readonly Binding TiltUp = new(InBattle, "Look up", [Key.Up, Key.W]);
     public static readonly Binding TiltDown = new(InBattle, "Look down", [Key.Down, Key.S]);
     public static readonly Binding Fire = new(InBattle, "Fire", [Key.F, Key.Space], "click");
-    public static readonly Binding Zoom = new(InBattle, "Zoom", [], "wheel, right click");
+    public static readonly Binding Zoom = new(InBattle, "Zoom", [], "Wheel, right click");
     public static readonly Binding SlowMotion = new(InBattle, "SLOW-MO 1x/2.5x", [Key.M]);
     public static readonly Binding Pause = new(InBattle, "Pause, resume", [Key.Escape]);
 
     public static readonly Binding Back = new(InMenus, "Back", [Key.Escape]);
 
+    public static readonly Binding PressButton = new(Anywhere, "Press a button", [], "Click");
     public static readonly Binding FullScreen = new(Anywhere, "Full screen", [Key.F11]);
 
-    public static readonly Binding ShowroomTurn = new(InShowroom, "Turn, zoom", [], "drag, wheel");
+    public static readonly Binding ShowroomTurn = new(InShowroom, "Turn, zoom", [], "Drag, wheel");
     public static readonly Binding SlowTurn = new(InShowroom, "Slow turn on/off", [Key.R]);
     public static readonly Binding FastSpin = new(InShowroom, "Spin fast (hold)", [Key.LeftShift]);
 
@@ -48,7 +49,7 @@ public static class ControlBindings
     [
         Look, TurnLeft, TurnRight, TiltUp, TiltDown, Fire, Zoom, SlowMotion, Pause,
         Back,
-        FullScreen,
+        PressButton, FullScreen,
         ShowroomTurn, SlowTurn, FastSpin,
         Drive, Reverse, SteerLeft, SteerRight, ResetCar,
         FreezeTime, RunTime, Screenshot,

@@ -9,7 +9,7 @@ namespace Wyrmfall.Game.Frontend.Settings;
 
 /// <summary>
 /// The settings popup's desktop preferences: full screen, the window's size, the volumes and the
-/// vertical look, and on the controls page the dragon markers, hold-to-zoom and the captured-mouse
+/// vertical look, and on the battle page the dragon markers, hold-to-zoom and the captured-mouse
 /// look. Each change applies at once and is written to the preferences file.
 /// </summary>
 public sealed class DesktopPreferencesPanel : Component

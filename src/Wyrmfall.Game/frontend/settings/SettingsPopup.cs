@@ -10,7 +10,7 @@ namespace Wyrmfall.Game.Frontend.Settings;
 /// Builds the settings popup in the battle popups' look, in three pages over a row of tabs: the
 /// general page with the game's preferences at the left (sound, quality, control scheme,
 /// sensitivity) and the desktop's at the right (full screen, window size, volumes, vertical look),
-/// the controls page (<see cref="ControlsPage"/>) and the list of keys (<see cref="KeysPage"/>);
+/// the battle page (<see cref="BattlePage"/>) and the list of keys (<see cref="KeysPage"/>);
 /// and a close button the menu controller binds. Its canvas keeps the whole panel in view at any
 /// window shape.
 /// </summary>
@@ -30,7 +30,7 @@ public static class SettingsPopup
     public const string InvertLookText = "Invert vertical look";
     public const string CloseText = "Close";
     public const string GeneralTab = "General";
-    public const string ControlsTab = "Controls";
+    public const string BattleTab = "Battle";
     public const string KeysTab = "Keys";
     public const string QualityNoticeText = "Changing the graphics quality...";
     public const string HighQualityWarningText = "High quality asks more of the graphics card.";
@@ -80,12 +80,12 @@ public static class SettingsPopup
         pages.pages =
         [
             GeneralPage(panel, menu, desktop).GameObject,
-            ControlsPage.Build(panel, desktop, ColumnOffset, ColumnWidth).GameObject,
+            BattlePage.Build(panel, desktop, ColumnOffset, ColumnWidth).GameObject,
             KeysPage.Build(panel, ColumnOffset, ColumnWidth).GameObject,
         ];
         pages.shownTab = BattlePopupLayout.PanelEdge;
         pages.otherTab = BattlePopupLayout.Secondary;
-        string[] tabs = [GeneralTab, ControlsTab, KeysTab];
+        string[] tabs = [GeneralTab, BattleTab, KeysTab];
         pages.tabs = new Image[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {

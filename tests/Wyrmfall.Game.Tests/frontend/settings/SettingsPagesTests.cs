@@ -7,7 +7,7 @@ using Xunit;
 namespace Wyrmfall.Game.Tests.Frontend.Settings;
 
 [Collection("World")]
-public sealed class ControlsPagesTests : FreshProcessTest
+public sealed class SettingsPagesTests : FreshProcessTest
 {
     [Fact]
     public void The_popup_opens_on_its_general_page_and_each_tab_shows_its_own_page_alone()
@@ -19,7 +19,7 @@ public sealed class ControlsPagesTests : FreshProcessTest
 
         stage.Click(stage.Widget<Button>(SettingsPopup.KeysTab + "Tab"));
         Assert.Equal([false, false, true], pages.pages.Select(p => p.ActiveSelf));
-        stage.Click(stage.Widget<Button>(SettingsPopup.ControlsTab + "Tab"));
+        stage.Click(stage.Widget<Button>(SettingsPopup.BattleTab + "Tab"));
         Assert.Equal([false, true, false], pages.pages.Select(p => p.ActiveSelf));
 
         stage.Popup.SetActive(false);
@@ -31,7 +31,7 @@ public sealed class ControlsPagesTests : FreshProcessTest
     [InlineData("ShowMarkers")]
     [InlineData("HoldToZoom")]
     [InlineData("CapturedLook")]
-    public void Each_controls_switch_shows_its_preference_and_a_press_changes_it_and_writes_the_file(string name)
+    public void Each_battle_page_switch_shows_its_preference_and_a_press_changes_it_and_writes_the_file(string name)
     {
         Func<DesktopPreferences, bool> read = name switch
         {
@@ -41,7 +41,7 @@ public sealed class ControlsPagesTests : FreshProcessTest
         };
         using var stage = new SettingsStage();
         stage.Open();
-        stage.Click(stage.Widget<Button>(SettingsPopup.ControlsTab + "Tab"));
+        stage.Click(stage.Widget<Button>(SettingsPopup.BattleTab + "Tab"));
         var toggle = stage.Widget<Toggle>(name);
         bool before = read(DesktopSettings.Current);
         Assert.Equal(before, toggle.IsOn);

@@ -6,11 +6,12 @@ using Wyrmfall.Game.BattleEnd;
 namespace Wyrmfall.Game.Frontend.Settings;
 
 /// <summary>
-/// The settings' controls page: the dragon markers, hold-to-zoom and the captured-mouse look at the
+/// The settings' battle page: the dragon markers, hold-to-zoom and the captured-mouse look at the
 /// left, and at the right what the captured look does.
 /// </summary>
-public static class ControlsPage
+public static class BattlePage
 {
+    public const string InBattleHeading = "In battle";
     public const string MarkersText = "Dragon markers";
     public const string HoldToZoomText = "Hold right button to zoom";
     public const string CapturedLookText = "Captured mouse look";
@@ -19,11 +20,11 @@ public static class ControlsPage
     public static readonly string[] CapturedLookNotes =
     [
         "Off: drag to turn the view.",
-        "On: the mouse turns the view",
-        "in battle and a click fires.",
+        "On: in battle the mouse turns",
+        "the view and a click fires.",
         "Esc lets go of the mouse;",
         "a click on the battle takes it.",
-        "Keys press the buttons (Keys).",
+        "The other buttons have keys.",
     ];
 
     private const float NoteHeight = 36f;
@@ -31,10 +32,10 @@ public static class ControlsPage
     /// <summary>The page's root, filling <paramref name="panel"/>.</summary>
     public static UiRect Build(Image panel, DesktopPreferencesPanel desktop, float columnOffset, float columnWidth)
     {
-        var page = UiFactory.Fill(panel, "ControlsPage");
+        var page = UiFactory.Fill(panel, "BattlePage");
         var left = new Vector2(-columnOffset, 0f);
         var right = new Vector2(columnOffset, 0f);
-        SettingsPopup.Heading(page, SettingsPopup.ControlsText, left + new Vector2(0f, 104f));
+        SettingsPopup.Heading(page, InBattleHeading, left + new Vector2(0f, 104f));
         desktop.showMarkers = SettingsWidgets.Switch(page, "ShowMarkers", MarkersText, left + new Vector2(0f, 150f), columnWidth, _ => desktop.ToggleShowMarkers());
         desktop.holdToZoom = SettingsWidgets.Switch(page, "HoldToZoom", HoldToZoomText, left + new Vector2(0f, 216f), columnWidth, _ => desktop.ToggleHoldToZoom());
         desktop.capturedLook = SettingsWidgets.Switch(page, "CapturedLook", CapturedLookText, left + new Vector2(0f, 282f), columnWidth, _ => desktop.ToggleCapturedLook());
