@@ -33,7 +33,8 @@ public sealed class CapturedLook : Component
             return;
         }
 
-        if (!Armed && Input.PointerPressed && view.IsDragging)
+        // A click shorter than a frame is over before this runs, so the press counts, not a drag in progress.
+        if (!Armed && Input.PointerPressed && !Input.PointerOverUi)
         {
             Armed = true;
         }

@@ -12,12 +12,12 @@ namespace Wyrmfall.Game.Frontend.Settings;
 /// </summary>
 public static class KeysPage
 {
-    public const float RowHeight = 30f;
+    public const float RowHeight = 29f;
     public const float TextSize = 26f;
 
     private const float KeysWidth = 220f;
     private const float ActionWidth = 250f;
-    private const float Top = 104f;
+    private const float Top = 100f;
 
     /// <summary>The page's root, filling <paramref name="panel"/>.</summary>
     public static UiRect Build(Image panel, float columnOffset, float columnWidth)

@@ -175,8 +175,10 @@ public sealed class DesktopControlsTests : FreshProcessTest
         Assert.Equal(fired + 1, HudMenuManager.instance.TotalBulletsConsumed);
     }
 
-    [Fact]
-    public void Esc_lets_go_of_the_captured_pointer_for_the_pause_popup_and_a_click_on_the_battle_takes_it_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_lets_go_of_the_captured_pointer_for_the_pause_popup_and_a_click_on_the_battle_takes_it_again(bool quickClick)
     {
         DesktopSettings.SetCapturedLook(true);
         using var scene = Battle(out var input);
@@ -194,7 +196,20 @@ public sealed class DesktopControlsTests : FreshProcessTest
         Assert.False(pause.ActiveSelf);
         Assert.False(World.Current.Input.PointerCaptured);
 
-        input.Click(new Vector2(400, 500));
+        // A click on a button is the button's: the pointer stays free.
+        input.Click(World.Current.Ui.ScreenCenterOf(HudMenuManager.instance.FireButton!));
+        Step(3);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        if (quickClick)
+        {
+            input.QuickClick(new Vector2(400, 500));
+        }
+        else
+        {
+            input.Click(new Vector2(400, 500));
+        }
+
         Step(3);
         Assert.True(World.Current.Input.PointerCaptured);
     }
