@@ -11,6 +11,7 @@ using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Desktop.Host;
 
@@ -189,7 +190,7 @@ public static class WindowLoop
             frames++;
 
             // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
-            window.Follow(botPlays ? Raylib.IsKeyPressed(KeyboardKey.F11) : world.Input.GetKeyDown(Key.F11));
+            window.Follow(botPlays ? RaylibKeyMap.AnyPressed(ControlBindings.FullScreen.Keys) : ControlBindings.FullScreen.PressedIn(world.Input));
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             ui.Clear();

@@ -11,7 +11,9 @@ namespace Wyrmfall.Desktop.Input;
 /// On a phone a "locked, hidden" pointer still lets a finger press any button. A captured mouse
 /// would not, so on the desktop the pointer stays free and visible while the game asks for a lock:
 /// the view turns by dragging on the look area, and every HUD button and popup stays clickable.
-/// Only a plain hide request (with no lock) hides the system pointer.
+/// Only a plain hide request (with no lock) hides the system pointer. A capture is another
+/// thing: the game asks for it (<see cref="InputState.CaptureWanted"/>) only while nothing but the
+/// battle view is under the crosshair, and it is granted only while the window has the focus.
 /// </para>
 /// <para>
 /// Each press and release since the last frame is passed on in order (<see cref="GlfwEventHook"/>),
@@ -23,10 +25,23 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Dictionary<int, Key> KeysByCode = BuildCodes();
     private readonly List<RawEvent> events = new(64);
     private bool? appliedHidden;
+    private bool captured;
 
     public void Poll(InputState state)
     {
-        ApplyCursor(hidden: !state.CursorVisible && !state.CursorLocked);
+        bool focused = Raylib.IsWindowFocused();
+        bool wasCaptured = captured;
+        ApplyCapture(state.CaptureWanted && focused);
+        if (!captured)
+        {
+            ApplyCursor(hidden: !state.CursorVisible && !state.CursorLocked);
+        }
+
+        state.WindowFocused = focused;
+        state.PointerCaptured = captured;
+
+        // Taking the pointer moves it to the window's middle; that jump is not the player's.
+        state.PointerMotion = captured && wasCaptured ? Raylib.GetMouseDelta() : System.Numerics.Vector2.Zero;
         state.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         state.PointerPosition = Raylib.GetMousePosition();
         state.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -77,6 +92,28 @@ public sealed class RaylibInputSource : IInputSource
                 state.RecordButton(PointerButton.Secondary, e.Pressed);
             }
         }
+    }
+
+    private void ApplyCapture(bool capture)
+    {
+        if (capture == captured)
+        {
+            return;
+        }
+
+        if (capture)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+
+            // Letting go shows the pointer; the plain hide request is applied afresh.
+            appliedHidden = null;
+        }
+
+        captured = capture;
     }
 
     private void ApplyCursor(bool hidden)

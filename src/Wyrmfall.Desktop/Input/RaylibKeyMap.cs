@@ -60,4 +60,21 @@ internal static class RaylibKeyMap
         (Key.Digit8, KeyboardKey.Eight),
         (Key.Digit9, KeyboardKey.Nine),
     ];
+
+    /// <summary>A keyboard key standing for one of the game's keys went down this frame, read from the window itself.</summary>
+    public static bool AnyPressed(IReadOnlyList<Key> keys)
+    {
+        foreach (var (key, raylibKey) in Entries)
+        {
+            for (int i = 0; i < keys.Count; i++)
+            {
+                if (keys[i] == key && Raylib.IsKeyPressed(raylibKey))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 }

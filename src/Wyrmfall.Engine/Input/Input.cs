@@ -40,6 +40,15 @@ public static class Input
         set => State.CursorLocked = value;
     }
 
+    /// <summary>Asks for the pointer to be captured this frame; see <see cref="InputState.CaptureWanted"/>.</summary>
+    public static void RequestCapture() => State.CaptureWanted = true;
+
+    public static bool PointerCaptured => State.PointerCaptured;
+
+    public static Vector2 PointerMotion => State.PointerMotion;
+
+    public static bool WindowFocused => State.WindowFocused;
+
     public static Vector2 LookDelta => State.LookDelta;
 
     public static bool PointerOverUi => State.PointerOverUi;

@@ -66,6 +66,26 @@ public sealed class InputState
     /// <summary>Set by the game; the host keeps the pointer in the window while it is true.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>
+    /// Set by the game in each frame it wants the pointer captured (hidden, held in the window, only
+    /// its movement reported). A request lasts until the next poll has read it, so it lapses in the
+    /// first frame nothing renews it: a menu, a popup or a new scene never inherits a capture.
+    /// </summary>
+    public bool CaptureWanted { get; set; }
+
+    /// <summary>
+    /// Set by the source: the pointer is captured this frame. The pointer then stands still at the
+    /// window's centre (so a press lands where the crosshair is, and no drag moves), and only
+    /// <see cref="PointerMotion"/> tells how the mouse moved.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>Mouse movement since the previous frame while the pointer is captured, in window pixels.</summary>
+    public Vector2 PointerMotion { get; set; }
+
+    /// <summary>The window has the keyboard and the mouse; a source that cannot tell leaves it true.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Look movement from a drag that began on the look area (filled by the UI each frame).</summary>
     public Vector2 LookDelta { get; set; }
 
@@ -154,8 +174,16 @@ public sealed class InputState
         Scroll = 0f;
         LookDelta = Vector2.Zero;
         PointerOverUi = false;
+        PointerCaptured = false;
+        PointerMotion = Vector2.Zero;
         source?.Poll(this);
-        PointerDelta = hasPreviousPointer ? PointerPosition - previousPointer : Vector2.Zero;
+        CaptureWanted = false;
+        if (PointerCaptured)
+        {
+            PointerPosition = ScreenSize * 0.5f;
+        }
+
+        PointerDelta = hasPreviousPointer && !PointerCaptured ? PointerPosition - previousPointer : Vector2.Zero;
         hasPreviousPointer = true;
         AddChangesNotRecorded();
         DeriveEdges();

@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly Queue<ScriptedFrame> frames = new();
     private readonly bool[] keys = new bool[KeyCount];
     private float scroll;
+    private Vector2 motion;
 
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
@@ -24,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>The right mouse button; set directly, like the pointer.</summary>
     public bool SecondaryHeld { get; set; }
+
+    /// <summary>The window has the focus; while it has, a capture the game asks for is granted, as a desktop window grants it.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>Nothing is queued.</summary>
     public bool IsIdle => frames.Count == 0;
@@ -106,6 +110,13 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Moves the mouse by this much in one frame; seen only while the pointer is captured.</summary>
+    public ScriptedInput MoveMouse(Vector2 movement)
+    {
+        frames.Enqueue(new ScriptedFrame(Motion: movement));
+        return this;
+    }
+
     public ScriptedInput Wait(int frameCount)
     {
         if (frameCount < 0)
@@ -138,6 +149,10 @@ public sealed class ScriptedInput : IInputSource
         state.SecondaryHeld = SecondaryHeld;
         state.Scroll = scroll;
         scroll = 0f;
+        state.WindowFocused = Focused;
+        state.PointerCaptured = state.CaptureWanted && Focused;
+        state.PointerMotion = state.PointerCaptured ? motion : Vector2.Zero;
+        motion = Vector2.Zero;
         for (int i = 0; i < KeyCount; i++)
         {
             state.SetKey((Key)i, keys[i]);
@@ -189,5 +204,6 @@ public sealed class ScriptedInput : IInputSource
         }
 
         scroll += frame.Scroll;
+        motion += frame.Motion;
     }
 }

@@ -71,6 +71,19 @@ public sealed class UiSystem(World world)
         return false;
     }
 
+    /// <summary>A press at the point would go to the element now: nothing drawn above it there takes the press.</summary>
+    public bool PressAtWouldReach(UiElement element, Vector2 point)
+    {
+        if (!element.IsAlive)
+        {
+            return false;
+        }
+
+        hits.Clear();
+        Walk(World.Input.ScreenSize, null, collectHits: true);
+        return HandlerOf(Raycast(point)) == element;
+    }
+
     /// <summary>
     /// Every button or other pressable widget a press would reach now (see <see cref="PressWouldReach"/>),
     /// in drawing order, with the part of its window rectangle left after clipping.

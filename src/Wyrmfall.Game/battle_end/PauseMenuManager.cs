@@ -5,6 +5,7 @@ using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Engine.Timing;
 using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.Hud;
+using Wyrmfall.Game.Controls;
 using Wyrmfall.Game.Frontend;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
@@ -57,7 +58,7 @@ public sealed class PauseMenuManager : Component
     protected override void Update()
     {
         // The press that opened the popup is not also the one that closes it.
-        if (Input.GetKeyDown(Key.Escape) && World.Current.Clock.FrameCount != openedOnFrame
+        if (ControlBindings.Pause.Pressed() && World.Current.Clock.FrameCount != openedOnFrame
             && ResumeButton is { } resume && World.Current.Ui.PressWouldReach(resume))
         {
             resume.OnClick.Invoke();

@@ -9,6 +9,7 @@ using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Frontend.Popups;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Game.Frontend;
 
@@ -339,7 +340,7 @@ public sealed class MainMenuManager : Component
     {
         Input.CursorVisible = true;
         Input.CursorLocked = wantedMode;
-        if (Input.GetKeyDown(Key.Escape) && (isSubMenuVisible || BackWouldReach()))
+        if (ControlBindings.Back.Pressed() && (isSubMenuVisible || BackWouldReach()))
         {
             handleBackMenu();
         }

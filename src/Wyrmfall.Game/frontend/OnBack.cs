@@ -1,6 +1,7 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Game.Frontend;
 
@@ -16,7 +17,7 @@ public sealed class OnBack : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (ControlBindings.Back.Pressed())
         {
             Application.Quit();
         }

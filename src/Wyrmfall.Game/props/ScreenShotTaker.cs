@@ -3,6 +3,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Controls;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Props;
@@ -40,17 +41,17 @@ public sealed class ScreenShotTaker : Component
             return;
         }
 
-        if (Input.GetKeyDown(Key.P))
+        if (ControlBindings.FreezeTime.Pressed())
         {
             Time.TimeScale = FrozenTimeScale;
         }
 
-        if (Input.GetKeyDown(Key.R))
+        if (ControlBindings.RunTime.Pressed())
         {
             Time.TimeScale = 1f;
         }
 
-        if (Input.GetKeyDown(Key.S))
+        if (ControlBindings.Screenshot.Pressed())
         {
             Application.CaptureScreenshot(ScreenShotName());
         }

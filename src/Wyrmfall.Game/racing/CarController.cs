@@ -4,6 +4,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Controls;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Racing;
@@ -79,9 +80,9 @@ public sealed class CarController : Component
         }
 
         bool decided = MConstants.isGameOver;
-        float throttle = decided ? 0f : Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
-        float steer = decided ? 0f : Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-        if (!decided && Input.GetKeyDown(Key.R) && CheckPointController.instance?.resetPoint is { } point)
+        float throttle = decided ? 0f : Axis(ControlBindings.Drive) - Axis(ControlBindings.Reverse);
+        float steer = decided ? 0f : Axis(ControlBindings.SteerRight) - Axis(ControlBindings.SteerLeft);
+        if (!decided && ControlBindings.ResetCar.Pressed() && CheckPointController.instance?.resetPoint is { } point)
         {
             ResetToPoint(point);
             return;
@@ -119,5 +120,5 @@ public sealed class CarController : Component
         return speed > 0f ? MathF.Max(0f, speed - (rolling * dt)) : MathF.Min(0f, speed + (rolling * dt));
     }
 
-    private static float Axis(Key key, Key other) => Input.GetKey(key) || Input.GetKey(other) ? 1f : 0f;
+    private static float Axis(Binding binding) => binding.Held() ? 1f : 0f;
 }

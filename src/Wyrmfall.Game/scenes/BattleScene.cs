@@ -8,6 +8,7 @@ using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
 using Wyrmfall.Game.Battle.Tutorial;
+using Wyrmfall.Game.Controls;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Props;
 using Wyrmfall.Game.Scenes.Scenery;
@@ -45,6 +46,9 @@ public static class BattleScene
     {
         var hud = BattleHud.Build(BombDropPoint);
         var scenery = SceneryBuilder.Build(sceneName);
+        var clearance = new GameObject("Scenery Clearance").AddComponent<SceneryClearance>();
+        clearance.boxes = [.. scenery.Props.Select(static prop => prop.WorldBounds)];
+        clearance.groundHeight = scenery.GroundHeight;
         GroundCollider();
         var rig = PlayerRig.Build();
         BattleLevels.AddCulling(rig.Camera);
@@ -73,9 +77,10 @@ public static class BattleScene
         hud.ZoomButton.OnClick.AddListener(manager.ZoomedCalled);
         hud.ZoomButton.OnClick.AddListener(rig.Zoom.ToggleZoom);
         var shortcuts = new GameObject("ButtonShortcuts").AddComponent<ButtonShortcuts>();
-        shortcuts.Add(hud.FireButton, static () => Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Space));
+        shortcuts.Add(hud.FireButton, static () => ControlBindings.Fire.Pressed() || (Input.PointerCaptured && Input.PointerPressed));
         shortcuts.Add(hud.ZoomButton, () => ZoomRequest.Wanted(manager.Zoomed, DesktopSettings.Current.HoldToZoom));
-        shortcuts.Add(hud.SpeedButton, static () => Input.GetKeyDown(Key.M));
+        shortcuts.Add(hud.SpeedButton, ControlBindings.SlowMotion.Pressed);
+        new GameObject("CapturedLook").AddComponent<CapturedLook>().lookArea = hud.LookArea;
         BattleEndScreens.Build(hud);
     }
 

@@ -5,7 +5,7 @@ namespace Wyrmfall.Game.State;
 
 /// <summary>
 /// What a desktop player sets beside the save's four preferences: the window, the master and music
-/// volumes, the vertical look, the dragon markers and how the right button zooms. Kept in a file of its own, so the save record keeps its shape.
+/// volumes, the vertical look, the dragon markers, how the right button zooms and the captured-mouse look. Kept in a file of its own, so the save record keeps its shape.
 /// </summary>
 public sealed record DesktopPreferences
 {
@@ -31,4 +31,7 @@ public sealed record DesktopPreferences
 
     /// <summary>The right mouse button zooms while held, instead of toggling the zoom at each press.</summary>
     public bool HoldToZoom { get; init; }
+
+    /// <summary>In battle the mouse is captured and its movement turns the view, as in desktop shooters; off, a drag turns it.</summary>
+    public bool CapturedLook { get; init; }
 }

@@ -60,6 +60,9 @@ public static class DesktopSettings
     /// <summary>Read at each press of the right button, so a change counts from the next one.</summary>
     public static void SetHoldToZoom(bool on) => Change(Current with { HoldToZoom = on });
 
+    /// <summary>Read by the battle every frame, so a change counts at once.</summary>
+    public static void SetCapturedLook(bool on) => Change(Current with { CapturedLook = on });
+
     /// <summary>Back to a fresh process's values; for tests.</summary>
     public static void ResetForTests() => Current = DesktopPreferences.Default;
 

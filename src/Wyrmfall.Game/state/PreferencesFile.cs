@@ -23,6 +23,7 @@ public static class PreferencesFile
     public const string InvertLookField = "invertLook";
     public const string ShowMarkersField = "showMarkers";
     public const string HoldToZoomField = "holdToZoom";
+    public const string CapturedLookField = "capturedLook";
 
     /// <summary>The file is a hundred bytes; anything this large is not one and is not read.</summary>
     public const int MaxFileBytes = 64 * 1024;
@@ -89,6 +90,7 @@ public static class PreferencesFile
                 InvertLook = Flag(root, InvertLookField, DesktopPreferences.Default.InvertLook, bad),
                 ShowMarkers = Flag(root, ShowMarkersField, DesktopPreferences.Default.ShowMarkers, bad),
                 HoldToZoom = Flag(root, HoldToZoomField, DesktopPreferences.Default.HoldToZoom, bad),
+                CapturedLook = Flag(root, CapturedLookField, DesktopPreferences.Default.CapturedLook, bad),
             };
             if (bad.Count > 0)
             {
@@ -136,6 +138,7 @@ public static class PreferencesFile
             json.WriteBoolean(InvertLookField, preferences.InvertLook);
             json.WriteBoolean(ShowMarkersField, preferences.ShowMarkers);
             json.WriteBoolean(HoldToZoomField, preferences.HoldToZoom);
+            json.WriteBoolean(CapturedLookField, preferences.CapturedLook);
             json.WriteEndObject();
         }
 

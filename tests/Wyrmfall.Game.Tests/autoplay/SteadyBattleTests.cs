@@ -19,10 +19,13 @@ public sealed class SteadyBattleTests : FreshProcessTest
     private const float Frame = 1f / 60f;
 
     [Theory]
-    [InlineData(SceneNames.Terrain)]
-    [InlineData(SceneNames.Castle)]
-    public void A_steady_endless_battle_allocates_nothing_through_shots_kills_and_releases(string scene)
+    [InlineData(SceneNames.Terrain, false)]
+    [InlineData(SceneNames.Castle, false)]
+    [InlineData(SceneNames.Terrain, true)]
+    public void A_steady_endless_battle_allocates_nothing_through_shots_kills_and_releases(string scene, bool capturedLook)
     {
+        // The captured look asks every frame whether the battle view is clear.
+        DesktopSettings.SetCapturedLook(capturedLook);
         GameRandom.Seed(7);
         using var world = new World();
         GameBoot.Start(world, new BootRequest(scene, MConstants.GAME_MODES.FREE, 1));

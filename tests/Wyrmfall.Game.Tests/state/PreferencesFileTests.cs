@@ -20,6 +20,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
         InvertLook = true,
         ShowMarkers = false,
         HoldToZoom = true,
+        CapturedLook = true,
     };
 
     private string SettingsPath => Path.Combine(DataFolder, DesktopSettings.FileName);
@@ -68,6 +69,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
     [InlineData("\"invertLook\": 1", "invertLook")]
     [InlineData("\"showMarkers\": null", "showMarkers")]
     [InlineData("\"holdToZoom\": \"on\"", "holdToZoom")]
+    [InlineData("\"capturedLook\": 0", "capturedLook")]
     public void A_value_no_setting_gives_falls_back_to_its_default_and_keeps_the_others(string badField, string named)
     {
         using var log = Log.Capture();
@@ -85,6 +87,7 @@ public sealed class PreferencesFileTests : FreshProcessTest
             "fullScreen" => Chosen with { FullScreen = DesktopPreferences.Default.FullScreen },
             "showMarkers" => Chosen with { ShowMarkers = DesktopPreferences.Default.ShowMarkers },
             "holdToZoom" => Chosen with { HoldToZoom = DesktopPreferences.Default.HoldToZoom },
+            "capturedLook" => Chosen with { CapturedLook = DesktopPreferences.Default.CapturedLook },
             _ => Chosen with { InvertLook = DesktopPreferences.Default.InvertLook },
         };
         Assert.Equal(expected, read);

@@ -1,13 +1,15 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Game.Battle.FirstPerson;
 
 /// <summary>
 /// The player's look input: each frame's drag on the look area as a horizontal and a vertical
 /// look delta, plus the arrow keys (or A/D and W/S) held down. Dragging right turns right and
-/// dragging up looks up; the keys turn the same way, at a steady rate.
+/// dragging up looks up; the keys turn the same way, at a steady rate. While the pointer is
+/// captured, the mouse's movement turns the view as a drag of the same length would.
 /// </summary>
 public sealed class FirstPersonInput : Component
 {
@@ -35,9 +37,16 @@ public sealed class FirstPersonInput : Component
         lookY = -delta.Y * LookUnitsPerPixel;
 
         float keys = KeyLookUnitsPerSecond * Time.UnscaledDeltaTime;
-        lookX += keys * (Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A));
-        lookY += keys * (Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S));
+        lookX += keys * (Axis(ControlBindings.TurnRight) - Axis(ControlBindings.TurnLeft));
+        lookY += keys * (Axis(ControlBindings.TiltUp) - Axis(ControlBindings.TiltDown));
+
+        if (Input.PointerCaptured)
+        {
+            var motion = Input.PointerMotion;
+            lookX += motion.X * LookUnitsPerPixel;
+            lookY -= motion.Y * LookUnitsPerPixel;
+        }
     }
 
-    private static float Axis(Key arrow, Key letter) => Input.GetKey(arrow) || Input.GetKey(letter) ? 1f : 0f;
+    private static float Axis(Binding binding) => binding.Held() ? 1f : 0f;
 }

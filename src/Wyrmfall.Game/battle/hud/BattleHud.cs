@@ -111,6 +111,7 @@ public static class BattleHud
         var briefing = Briefing(canvas);
         var baseHit = BaseHitWarning(canvas, hud.BaseHealth);
         var rocketCamera = RocketCameraOverlay.Build(canvas);
+        briefing.RocketCameraFrame = rocketCamera.Frame;
 
         var readyToGo = StartOverlays(canvas);
         hud.loading = Loading(canvas);

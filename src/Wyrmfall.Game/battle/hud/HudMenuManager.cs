@@ -11,6 +11,7 @@ using Wyrmfall.Engine.UI;
 using Wyrmfall.Game.Battle.FirstPerson;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.Battle.Levels;
+using Wyrmfall.Game.Controls;
 using Wyrmfall.Game.Services;
 using Wyrmfall.Game.State;
 
@@ -358,7 +359,7 @@ public sealed class HudMenuManager : Component
     protected override void Update()
     {
         // Esc on an open pause popup is the popup's own (it resumes); this one only opens it.
-        if (Input.GetKeyDown(Key.Escape) && !pauseOpenLastFrame)
+        if (ControlBindings.Pause.Pressed() && !pauseOpenLastFrame)
         {
             PauseGame();
         }

@@ -12,6 +12,8 @@ namespace Wyrmfall.Game.Battle.Hud;
 /// <summary>
 /// The mission in one line as the battle opens (the dragons and the rockets, the time limit, the
 /// base to defend), held a few real seconds and faded out, so no one starts a mission not knowing it.
+/// A guided shot ends it at once: the rocket camera's feed and labels take the middle of the screen.
+/// On the first level it waits for the tutorial's instructions, which take the same place.
 /// </summary>
 public sealed class MissionBriefing : Component
 {
@@ -22,6 +24,9 @@ public sealed class MissionBriefing : Component
 
     public Text? Line;
     public Image? Backing;
+
+    /// <summary>The guided rocket camera's feed; while it shows, the line is gone.</summary>
+    public GameObject? RocketCameraFrame;
 
     private float shownFor;
     private float lineAlpha = 1f;
@@ -72,10 +77,16 @@ public sealed class MissionBriefing : Component
 
     protected override void Update()
     {
+        if (RocketCameraFrame is { ActiveSelf: true })
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
         // The first level's tutorial takes the same place; the line waits until its instructions are done.
         bool waiting = LevelsManager.instance?.CurrentLevel?.tutorialCtrl is { ShowingInstructions: true };
 
-        // A guided shot's camera and the battle's end own the screen; the line's time runs on beneath them.
+        // A popup and the battle's end own the screen; the line's time runs on beneath them.
         Show(!waiting && !MConstants.isGameOver && Time.TimeScale >= 1f);
         if (waiting)
         {

@@ -5,8 +5,9 @@ using Wyrmfall.Game.State;
 namespace Wyrmfall.Game.Battle.Launcher;
 
 /// <summary>
-/// The guided rocket's camera: it keeps looking at the rocket and, once asked, ramps the slow
-/// motion back up by a step each frame until the rocket nears its target or misses.
+/// The guided rocket's camera: it keeps out of the scenery (<see cref="SceneryClearance"/>), keeps
+/// looking at the rocket and, once asked, ramps the slow motion back up by a step each frame until
+/// the rocket nears its target or misses.
 /// </summary>
 public sealed class cameraCTRL : Component
 {
@@ -29,6 +30,15 @@ public sealed class cameraCTRL : Component
 
     protected override void LateUpdate()
     {
+        if (SceneryClearance.instance is { } scenery)
+        {
+            var clear = scenery.Clear(Transform.Position);
+            if (clear != Transform.Position)
+            {
+                Transform.Position = clear;
+            }
+        }
+
         if (Rocket is not null)
         {
             Transform.LookAt(Rocket.Transform.Position);

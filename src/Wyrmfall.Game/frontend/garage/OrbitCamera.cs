@@ -5,6 +5,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Physics;
 using Wyrmfall.Engine.Timing;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Game.Frontend.Garage;
 
@@ -66,20 +67,20 @@ public sealed class OrbitCamera : Component
             velocityX += autoRotateSpeed * autoRotateValue * Time.DeltaTime;
         }
 
-        if (Input.GetKeyUp(Key.R))
+        if (ControlBindings.SlowTurn.Released())
         {
             autoRotateOn = !autoRotateOn;
             rkeyActive = autoRotateOn;
         }
 
-        if (Input.GetKeyDown(Key.LeftShift) && !faster)
+        if (ControlBindings.FastSpin.Pressed() && !faster)
         {
             faster = true;
             autoRotateOn = true;
             autoRotateSpeed = autoRotateSpeedFast;
         }
 
-        if (Input.GetKeyUp(Key.LeftShift) && faster)
+        if (ControlBindings.FastSpin.Released() && faster)
         {
             faster = false;
             autoRotateSpeed = originalAutoRotateSpeed;

@@ -2,6 +2,7 @@ using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Scenes;
 using Wyrmfall.Game.State;
+using Wyrmfall.Game.Controls;
 
 namespace Wyrmfall.Game.Frontend.Garage;
 
@@ -23,7 +24,7 @@ public sealed class ShowroomExit : Component
     protected override void Update()
     {
         Input.CursorVisible = true;
-        if (Input.GetKeyDown(Key.Escape))
+        if (ControlBindings.Back.Pressed())
         {
             Leave();
         }

@@ -8,8 +8,9 @@ using Wyrmfall.Game.State;
 namespace Wyrmfall.Game.Frontend.Settings;
 
 /// <summary>
-/// The settings popup's desktop column: full screen, the window's size, the master volume and
-/// the vertical look. Each change applies at once and is written to the preferences file.
+/// The settings popup's desktop preferences: full screen, the window's size, the volumes and the
+/// vertical look, and on the battle page the dragon markers, hold-to-zoom and the captured-mouse
+/// look. Each change applies at once and is written to the preferences file.
 /// </summary>
 public sealed class DesktopPreferencesPanel : Component
 {
@@ -22,6 +23,9 @@ public sealed class DesktopPreferencesPanel : Component
 
     public Slider? musicVolume;
     public Toggle? invertLook;
+    public Toggle? showMarkers;
+    public Toggle? holdToZoom;
+    public Toggle? capturedLook;
 
     public void ToggleFullScreen()
     {
@@ -80,6 +84,30 @@ public sealed class DesktopPreferencesPanel : Component
         }
     }
 
+    public void ToggleShowMarkers()
+    {
+        if (showMarkers is { } toggle)
+        {
+            DesktopSettings.SetShowMarkers(toggle.IsOn);
+        }
+    }
+
+    public void ToggleHoldToZoom()
+    {
+        if (holdToZoom is { } toggle)
+        {
+            DesktopSettings.SetHoldToZoom(toggle.IsOn);
+        }
+    }
+
+    public void ToggleCapturedLook()
+    {
+        if (capturedLook is { } toggle)
+        {
+            DesktopSettings.SetCapturedLook(toggle.IsOn);
+        }
+    }
+
     /// <summary>The widgets show the window as it is and the preferences as they are, without writing anything.</summary>
     protected override void OnEnable()
     {
@@ -88,6 +116,9 @@ public sealed class DesktopPreferencesPanel : Component
         masterVolume?.SetValueWithoutNotify(MathF.Round(current.MasterVolume * 100f));
         musicVolume?.SetValueWithoutNotify(MathF.Round(current.MusicVolume * 100f));
         invertLook?.SetIsOnWithoutNotify(current.InvertLook);
+        showMarkers?.SetIsOnWithoutNotify(current.ShowMarkers);
+        holdToZoom?.SetIsOnWithoutNotify(current.HoldToZoom);
+        capturedLook?.SetIsOnWithoutNotify(current.CapturedLook);
         ShowWindowSize();
     }
 

@@ -7,9 +7,12 @@ using Wyrmfall.Game.BattleEnd;
 namespace Wyrmfall.Game.Frontend.Settings;
 
 /// <summary>
-/// Builds the settings popup in the battle popups' look: the game's preferences at the left (sound,
-/// quality, control scheme, sensitivity), the desktop's at the right (full screen, window size,
-/// master volume, vertical look), and a close button the menu controller binds.
+/// Builds the settings popup in the battle popups' look, in three pages over a row of tabs: the
+/// general page with the game's preferences at the left (sound, quality, control scheme,
+/// sensitivity) and the desktop's at the right (full screen, window size, volumes, vertical look),
+/// the battle page (<see cref="BattlePage"/>) and the list of keys (<see cref="KeysPage"/>);
+/// and a close button the menu controller binds. Its canvas keeps the whole panel in view at any
+/// window shape.
 /// </summary>
 public static class SettingsPopup
 {
@@ -26,6 +29,9 @@ public static class SettingsPopup
     public const string MusicVolumeText = "Music volume";
     public const string InvertLookText = "Invert vertical look";
     public const string CloseText = "Close";
+    public const string GeneralTab = "General";
+    public const string BattleTab = "Battle";
+    public const string KeysTab = "Keys";
     public const string QualityNoticeText = "Changing the graphics quality...";
     public const string HighQualityWarningText = "High quality asks more of the graphics card.";
 
@@ -39,7 +45,14 @@ public static class SettingsPopup
     private const float ColumnWidth = 480f;
     private const float ColumnOffset = 262f;
 
+    private const float BottomRowTop = 560f;
+    private const int BottomSlots = 4;
+
     private static readonly Vector2 PanelSize = new(1060f, 660f);
+    private static readonly Vector2 BottomButtonSize = new(220f, 72f);
+
+    // The panel and a margin round it always fit the window.
+    private static readonly Vector2 LeastShown = PanelSize + new Vector2(40f, 40f);
     private static readonly Vector2 PictureSize = new(150f, 104f);
     private static readonly Color NoticeColor = Color.FromBytes(8, 10, 16, 245);
 
@@ -47,7 +60,7 @@ public static class SettingsPopup
     public static GameObject Build(Canvas canvas) => World.Current.Construct(() => BuildTree(canvas));
 
     /// <summary>The slider and its controller, under a caption; the pause popup carries one too.</summary>
-    public static Slider SensitivitySlider(Image panel, Vector2 position, float width)
+    public static Slider SensitivitySlider(Component panel, Vector2 position, float width)
     {
         var slider = SettingsWidgets.Slider(panel, "Sensitivity", SensitivityText, position, width, MinSensitivity, MaxSensitivity, SliderValueText.Style.Number);
         slider.SetValueWithoutNotify(DefaultSensitivity);
@@ -60,33 +73,27 @@ public static class SettingsPopup
     private static GameObject BuildTree(Canvas canvas)
     {
         var (root, panel) = BattlePopupLayout.Frame(canvas, "SettingMenu", 3, PanelSize, TitleText);
+        root.GetComponent<Canvas>()!.MinimumSize = LeastShown;
         var menu = root.AddComponent<SettingMenuManger>();
         var desktop = root.AddComponent<DesktopPreferencesPanel>();
-        var left = new Vector2(-ColumnOffset, 0f);
-        var right = new Vector2(ColumnOffset, 0f);
+        var pages = root.AddComponent<SettingsPages>();
+        pages.pages =
+        [
+            GeneralPage(panel, menu, desktop).GameObject,
+            BattlePage.Build(panel, desktop, ColumnOffset, ColumnWidth).GameObject,
+            KeysPage.Build(panel, ColumnOffset, ColumnWidth).GameObject,
+        ];
+        pages.shownTab = BattlePopupLayout.PanelEdge;
+        pages.otherTab = BattlePopupLayout.Secondary;
+        string[] tabs = [GeneralTab, BattleTab, KeysTab];
+        pages.tabs = new Image[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            int page = i;
+            pages.tabs[i] = BottomButton(panel, tabs[i] + "Tab", tabs[i], i, BattlePopupLayout.Secondary, () => pages.Show(page)).TargetImage!;
+        }
 
-        Heading(panel, GameHeading, left + new Vector2(0f, 104f));
-        menu.toggleSound = SettingsWidgets.Switch(panel, "Sound", SoundText, left + new Vector2(0f, 150f), ColumnWidth, _ => menu.ToggleSound());
-        menu.toggleQuality = SettingsWidgets.Switch(panel, "Quality", QualityText, left + new Vector2(0f, 216f), ColumnWidth, _ => menu.ToggleQuality());
-        Heading(panel, ControlsText, left + new Vector2(0f, 282f));
-        menu.buttons = Picture(panel, "ButtonsScheme", left + new Vector2(-160f, 324f), () => menu.ChangeController(0));
-        menu.Tilt = Picture(panel, "TiltScheme", left + new Vector2(0f, 324f), () => menu.ChangeController(1));
-        menu.Steering = Picture(panel, "SteeringScheme", left + new Vector2(160f, 324f), () => menu.ChangeController(2));
-        menu.buttonsSprite = ControlSchemeSprites.Buttons;
-        menu.TiltSprite = ControlSchemeSprites.Tilt;
-        menu.SteeringSprite = ControlSchemeSprites.Steering;
-        SensitivitySlider(panel, left + new Vector2(0f, 446f), ColumnWidth);
-
-        Heading(panel, DesktopHeading, right + new Vector2(0f, 104f));
-        desktop.fullScreen = SettingsWidgets.Switch(panel, "FullScreen", FullScreenText, right + new Vector2(0f, 150f), ColumnWidth, _ => desktop.ToggleFullScreen());
-        desktop.windowSizeText = WindowSizeRow(panel, right + new Vector2(0f, 216f), desktop.NextWindowSize);
-        desktop.masterVolume = SettingsWidgets.Slider(panel, "MasterVolume", MasterVolumeText, right + new Vector2(0f, 282f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
-        desktop.masterVolume.OnValueChanged.AddListener(_ => desktop.ChangeMasterVolume());
-        desktop.musicVolume = SettingsWidgets.Slider(panel, "MusicVolume", MusicVolumeText, right + new Vector2(0f, 378f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
-        desktop.musicVolume.OnValueChanged.AddListener(_ => desktop.ChangeMusicVolume());
-        desktop.invertLook = SettingsWidgets.Switch(panel, "InvertLook", InvertLookText, right + new Vector2(0f, 478f), ColumnWidth, _ => desktop.ToggleInvertLook());
-
-        var close = BattlePopupLayout.Button(panel, "Close", CloseText, 560f, new Vector2(320f, 72f), BattlePopupLayout.Primary, () => { });
+        var close = BottomButton(panel, "Close", CloseText, BottomSlots - 1, BattlePopupLayout.Primary, () => { });
 
         // The menu controller decides what closing does (back through its history).
         close.OnClick.RemoveAllListeners();
@@ -95,10 +102,49 @@ public static class SettingsPopup
         return root;
     }
 
-    private static void Heading(Image panel, string text, Vector2 position) =>
-        UiFactory.Text(panel, text + "Heading", text, UiFactory.Top, position, new Vector2(ColumnWidth, 40f), BattlePopupLayout.SubtitleSize, BattlePopupLayout.PanelEdge);
+    /// <summary>A heading over a column of the popup.</summary>
+    public static void Heading(Component page, string text, Vector2 position) =>
+        UiFactory.Text(page, text + "Heading", text, UiFactory.Top, position, new Vector2(ColumnWidth, 40f), BattlePopupLayout.SubtitleSize, BattlePopupLayout.PanelEdge);
 
-    private static Image Picture(Image panel, string name, Vector2 position, Action onClick)
+    private static UiRect GeneralPage(Image panel, SettingMenuManger menu, DesktopPreferencesPanel desktop)
+    {
+        var page = UiFactory.Fill(panel, "GeneralPage");
+        var left = new Vector2(-ColumnOffset, 0f);
+        var right = new Vector2(ColumnOffset, 0f);
+
+        Heading(page, GameHeading, left + new Vector2(0f, 104f));
+        menu.toggleSound = SettingsWidgets.Switch(page, "Sound", SoundText, left + new Vector2(0f, 150f), ColumnWidth, _ => menu.ToggleSound());
+        menu.toggleQuality = SettingsWidgets.Switch(page, "Quality", QualityText, left + new Vector2(0f, 216f), ColumnWidth, _ => menu.ToggleQuality());
+        Heading(page, ControlsText, left + new Vector2(0f, 282f));
+        menu.buttons = Picture(page, "ButtonsScheme", left + new Vector2(-160f, 324f), () => menu.ChangeController(0));
+        menu.Tilt = Picture(page, "TiltScheme", left + new Vector2(0f, 324f), () => menu.ChangeController(1));
+        menu.Steering = Picture(page, "SteeringScheme", left + new Vector2(160f, 324f), () => menu.ChangeController(2));
+        menu.buttonsSprite = ControlSchemeSprites.Buttons;
+        menu.TiltSprite = ControlSchemeSprites.Tilt;
+        menu.SteeringSprite = ControlSchemeSprites.Steering;
+        SensitivitySlider(page, left + new Vector2(0f, 446f), ColumnWidth);
+
+        Heading(page, DesktopHeading, right + new Vector2(0f, 104f));
+        desktop.fullScreen = SettingsWidgets.Switch(page, "FullScreen", FullScreenText, right + new Vector2(0f, 150f), ColumnWidth, _ => desktop.ToggleFullScreen());
+        desktop.windowSizeText = WindowSizeRow(page, right + new Vector2(0f, 216f), desktop.NextWindowSize);
+        desktop.masterVolume = SettingsWidgets.Slider(page, "MasterVolume", MasterVolumeText, right + new Vector2(0f, 282f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
+        desktop.masterVolume.OnValueChanged.AddListener(_ => desktop.ChangeMasterVolume());
+        desktop.musicVolume = SettingsWidgets.Slider(page, "MusicVolume", MusicVolumeText, right + new Vector2(0f, 378f), ColumnWidth, 0f, 100f, SliderValueText.Style.Percent);
+        desktop.musicVolume.OnValueChanged.AddListener(_ => desktop.ChangeMusicVolume());
+        desktop.invertLook = SettingsWidgets.Switch(page, "InvertLook", InvertLookText, right + new Vector2(0f, 478f), ColumnWidth, _ => desktop.ToggleInvertLook());
+
+        return page;
+    }
+
+    /// <summary>The bottom row's buttons, the tabs and then Close, spread evenly across the panel.</summary>
+    private static Button BottomButton(Image panel, string name, string label, int slot, Color color, Action onClick)
+    {
+        float gap = (PanelSize.X - (BottomSlots * BottomButtonSize.X)) / (BottomSlots + 1);
+        float x = -(PanelSize.X / 2f) + gap + (BottomButtonSize.X / 2f) + (slot * (BottomButtonSize.X + gap));
+        return UiFactory.Button(panel, name, label, UiFactory.Top, new Vector2(x, BottomRowTop), BottomButtonSize, color, onClick, MathF.Round(BottomButtonSize.Y * 0.45f));
+    }
+
+    private static Image Picture(Component panel, string name, Vector2 position, Action onClick)
     {
         var picture = UiFactory.Image(panel, name, UiFactory.Top, position, PictureSize, Color.White);
         var button = picture.GameObject.AddComponent<Button>();
@@ -108,7 +154,7 @@ public static class SettingsPopup
     }
 
     /// <summary>A row with its label and a button that shows the size and steps to the next one.</summary>
-    private static Text WindowSizeRow(Image panel, Vector2 position, Action onClick)
+    private static Text WindowSizeRow(Component panel, Vector2 position, Action onClick)
     {
         var row = UiFactory.Image(panel, "WindowSize", UiFactory.Top, position, new Vector2(ColumnWidth, SettingsWidgets.RowHeight), Color.FromBytes(36, 42, 58, 255));
         var label = UiFactory.Text(row, "Label", WindowSizeText, UiFactory.Left, new Vector2(16f, 0f), new Vector2(220f, 40f), SettingsWidgets.LabelSize, Color.White, TextAlign.Left);

@@ -20,7 +20,7 @@ public static class SettingsWidgets
     private static readonly Color Track = Color.FromBytes(12, 14, 22, 255);
 
     /// <summary>A row with its label at the left and a box at the right that fills green while on.</summary>
-    public static Toggle Switch(Image panel, string name, string label, Vector2 position, float width, Action<bool> onChange)
+    public static Toggle Switch(Component panel, string name, string label, Vector2 position, float width, Action<bool> onChange)
     {
         var row = UiFactory.Image(panel, name, UiFactory.Top, position, new Vector2(width, RowHeight), Row);
         var toggle = row.GameObject.AddComponent<Toggle>();
@@ -40,10 +40,10 @@ public static class SettingsWidgets
     /// A label and the slider's value on one line, the slider under it. The slider's rectangle is
     /// taller than its track, so it is easy to catch with the mouse.
     /// </summary>
-    public static Slider Slider(Image panel, string name, string label, Vector2 position, float width, float min, float max, SliderValueText.Style style)
+    public static Slider Slider(Component panel, string name, string label, Vector2 position, float width, float min, float max, SliderValueText.Style style)
     {
         var caption = UiFactory.Rect(panel, name + "Caption", UiFactory.Top, position, new Vector2(width, 40f));
-        Label(caption, label, width - 110f);
+        Label(caption, label, width - 130f);
         var value = UiFactory.Text(caption, "Value", string.Empty, UiFactory.Right, Vector2.Zero, new Vector2(110f, 40f), LabelSize, BattlePopupLayout.Subtle, TextAlign.Right);
 
         var area = UiFactory.Rect(panel, name, UiFactory.Top, position + new Vector2(0f, 42f), new Vector2(width, 48f));

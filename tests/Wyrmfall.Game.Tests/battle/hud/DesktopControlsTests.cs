@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Timing;
@@ -128,6 +129,128 @@ public sealed class DesktopControlsTests : FreshProcessTest
         Step(16);
 
         Assert.Equal(45f, look.rotationX - yaw0, 2f);
+    }
+
+    [Fact]
+    public void Without_the_captured_look_the_battle_never_takes_the_pointer_and_a_drag_turns_the_view()
+    {
+        using var scene = Battle(out var input);
+        var look = Player().GetComponentInChildren<SmoothMouseLook>()!;
+        float yaw0 = look.rotationX;
+
+        input.Drag(new Vector2(300, 500), new Vector2(620, 500), 8);
+        for (int i = 0; i < 10; i++)
+        {
+            Step(1);
+            Assert.False(World.Current.Input.PointerCaptured);
+        }
+
+        // 320 pixels of a 1280-pixel screen: a quarter of 90 degrees.
+        Assert.Equal(22.5f, look.rotationX - yaw0, 1f);
+    }
+
+    [Fact]
+    public void With_the_captured_look_the_mouse_turns_the_view_as_far_as_a_drag_and_a_click_fires()
+    {
+        DesktopSettings.SetCapturedLook(true);
+        using var scene = Battle(out var input);
+        var look = Player().GetComponentInChildren<SmoothMouseLook>()!;
+        Step(2);
+        Assert.True(World.Current.Input.PointerCaptured);
+        Assert.Equal(World.Current.Input.ScreenSize / 2f, World.Current.Input.PointerPosition);
+        var (yaw0, pitch0) = (look.rotationX, look.rotationY);
+
+        for (int i = 0; i < 8; i++)
+        {
+            input.MoveMouse(new Vector2(40, -10));
+        }
+
+        Step(9);
+        Assert.Equal(22.5f, look.rotationX - yaw0, 1f);
+        Assert.Equal(80f * FirstPersonInput.LookUnitsPerPixel * 4f, look.rotationY - pitch0, 1f);
+
+        int fired = HudMenuManager.instance!.TotalBulletsConsumed;
+        input.Click(new Vector2(100, 100));
+        Step(3);
+        Assert.Equal(fired + 1, HudMenuManager.instance.TotalBulletsConsumed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_lets_go_of_the_captured_pointer_for_the_pause_popup_and_a_click_on_the_battle_takes_it_again(bool quickClick)
+    {
+        DesktopSettings.SetCapturedLook(true);
+        using var scene = Battle(out var input);
+        var pause = HudMenuManager.instance!.pauseGame!;
+        Step(2);
+        Assert.True(World.Current.Input.PointerCaptured);
+
+        input.Tap(Key.Escape);
+        Step(3);
+        Assert.True(pause.ActiveSelf);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        input.Tap(Key.Escape);
+        Step(3);
+        Assert.False(pause.ActiveSelf);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        // A click on a button is the button's: the pointer stays free.
+        input.Click(World.Current.Ui.ScreenCenterOf(HudMenuManager.instance.FireButton!));
+        Step(3);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        if (quickClick)
+        {
+            input.QuickClick(new Vector2(400, 500));
+        }
+        else
+        {
+            input.Click(new Vector2(400, 500));
+        }
+
+        Step(3);
+        Assert.True(World.Current.Input.PointerCaptured);
+    }
+
+    [Fact]
+    public void A_window_that_loses_the_focus_lets_go_of_the_pointer_and_gets_it_back_only_with_a_click()
+    {
+        DesktopSettings.SetCapturedLook(true);
+        using var scene = Battle(out var input);
+        Step(2);
+
+        input.Focused = false;
+        Step(2);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        input.Focused = true;
+        Step(3);
+        Assert.False(World.Current.Input.PointerCaptured);
+
+        input.Click(new Vector2(400, 500));
+        Step(3);
+        Assert.True(World.Current.Input.PointerCaptured);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("revive")]
+    [InlineData("result")]
+    public void The_captured_pointer_is_let_go_while_a_popup_or_the_result_screen_covers_the_battle(string cover)
+    {
+        DesktopSettings.SetCapturedLook(true);
+        using var scene = Battle(out var input);
+        var hud = HudMenuManager.instance!;
+        Step(2);
+        Assert.True(World.Current.Input.PointerCaptured);
+
+        var shown = cover switch { "pause" => hud.pauseGame!, "revive" => hud.reviveMenu!, _ => hud.gameOverMenu! };
+        shown.SetActive(true);
+        Step(2);
+
+        Assert.False(World.Current.Input.PointerCaptured);
     }
 
     private static World Battle(out ScriptedInput input)

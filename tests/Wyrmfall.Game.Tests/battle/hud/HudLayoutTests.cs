@@ -114,6 +114,40 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void The_rocket_cameras_labels_stay_on_screen_and_clear_of_every_control_counter_and_the_briefing(int width, int height)
+    {
+        using var battle = TestBattle.WithHud();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
+        battle.Step();
+        var parts = battle.Parts;
+        var frame = parts.RocketCamera.Frame!;
+        // The feed's first frame ends the briefing; no rocket is flying here, so the feed is shown again to be measured.
+        frame.SetActive(true);
+        battle.Step();
+        frame.SetActive(true);
+        Component[] hud =
+        [
+            parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
+            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!),
+            battle.Hud.BaseHealth!, parts.Briefing.Backing!, battle.Hud.SpeedLabel!,
+        ];
+
+        var labels = frame.GetComponentsInChildren<Text>();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var rect = battle.World.Ui.ScreenRectOf(label);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height, $"'{label.Value}' {rect} leaves the {width}x{height} screen");
+            foreach (var widget in hud.Where(w => w.GameObject.ActiveInHierarchy))
+            {
+                Assert.False(rect.Overlaps(battle.World.Ui.ScreenRectOf(widget)), $"'{label.Value}' {rect} covers {widget.Name}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void Every_button_takes_its_own_press_and_the_decorations_leave_the_drag_to_the_look_area(int width, int height)
     {
         using var battle = TestBattle.WithHud();
