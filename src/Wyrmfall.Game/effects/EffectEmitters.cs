@@ -169,7 +169,7 @@ public static class EffectEmitters
         emitter.Additive = true;
         emitter.WorldSpace = false;
         emitter.UseUnscaledTime = true;
-        emitter.Lifetime = 0.09f;
+        emitter.Lifetime = 0.12f;
         emitter.LifetimeJitter = 0.3f;
         emitter.StartSpeed = size * 14f;
         emitter.SpeedJitter = 0.4f;

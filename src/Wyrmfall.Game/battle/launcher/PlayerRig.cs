@@ -82,7 +82,7 @@ public static class PlayerRig
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, (TubeLength * 0.5f) + 0.05f);
         var flash = tube.AddComponent<MuzzleFlash>();
         flash.Launcher = launcher;
-        flash.Flash = EffectEmitters.MuzzleFlash(muzzle.Transform, 0.12f);
+        flash.Flash = EffectEmitters.MuzzleFlash(muzzle.Transform, 0.28f);
         flash.Smoke = EffectEmitters.MuzzleSmoke(muzzle.Transform, 0.15f);
 
         RocketTemplates.SetLayer(root, RocketTemplates.PlayerLayer);
