@@ -84,7 +84,8 @@ if (render)
         report["first_playable_s"] = start.FirstPlayable;
         report["bare_first_frame_s"] = start.BareFirstFrame;
         report["first_playable_ratio"] = start.FirstPlayable / start.BareFirstFrame is { } ratio ? Math.Round(ratio, 3) : null;
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "peak_rss_mb" })
+        report["game_ready_to_run"] = RenderBench.IsReadyToRun(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Game.dll"));
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "game_ready_to_run", "peak_rss_mb" })
         {
             Console.WriteLine($"{key,-28} {report[key],12}");
         }

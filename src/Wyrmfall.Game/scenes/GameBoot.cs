@@ -37,17 +37,20 @@ public static class GameBoot
         string scene = request.Scene ?? SceneNames.FrontEnd;
         bool battle = scene != SceneNames.FrontEnd;
 
-        // The weights are about the milliseconds each takes on a fresh process.
+        // The weights are about the milliseconds each takes on a fresh process. The content comes
+        // first, as it heads the longest chain (content, save record, scene); a game whose content
+        // is broken reads and writes no save and builds nothing.
+        var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
-        LoadStep[] pictures = battle ? [sequence.Add("HUD pictures", 90f, LoadThread.Worker, DrawBattlePictures)] : [];
+        LoadStep[] pictures = battle
+            ? [sequence.Add("crosshairs", 60f, LoadThread.Worker, static () => _ = HudSprites.Crosshairs), sequence.Add("HUD pictures", 40f, LoadThread.Worker, DrawBattlePictures)]
+            : [];
         foreach (var id in SoundBank.UsedIn(scene))
         {
             // Not waited for: the scene build takes a sound when it needs it, waiting if it is still being made.
             sequence.Add("sound " + id, 8f, LoadThread.Worker, () => SoundBank.Get(id));
         }
 
-        // The content first: a game whose content is broken reads and writes no save and builds nothing.
-        var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
         return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures]);
     }
@@ -99,12 +102,12 @@ public static class GameBoot
     private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
     /// <summary>
-    /// Draws the battle's pictures into their caches. Those caches are not safe to share between
-    /// threads, which is why the scene build waits for this step.
+    /// Draws the battle's pictures, but the crosshairs (the largest, painted beside them), into
+    /// their caches. Those caches are not safe to share between threads, which is why each picture
+    /// is drawn by one step only and the scene build waits for these steps.
     /// </summary>
     private static void DrawBattlePictures()
     {
-        _ = HudSprites.Crosshairs;
         _ = HudSprites.DragonIcon;
         _ = HudSprites.RocketIcon;
         _ = HudSprites.FireIcon;
