@@ -7,6 +7,7 @@ using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend.Settings;
+using Wyrmfall.Game.Painting;
 using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
@@ -92,10 +93,17 @@ public static class GameBoot
         ApplyChoices(request);
     }
 
-    /// <summary>The front end reads the save as it builds, so the saved quality is applied once the scene is there.</summary>
+    /// <summary>
+    /// The front end reads the save as it builds, so the saved quality is applied once the scene is
+    /// there. The scene's panels paint beside the rest of its build.
+    /// </summary>
     private static void OpenScene(World world, string scene)
     {
-        world.Scenes.LoadNow(scene);
+        using (PaintingBeside.Open())
+        {
+            world.Scenes.LoadNow(scene);
+        }
+
         GraphicsQuality.ApplySaved();
     }
 
