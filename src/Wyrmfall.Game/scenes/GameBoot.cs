@@ -44,7 +44,13 @@ public static class GameBoot
         var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
         LoadStep[] pictures = battle
-            ? [sequence.Add("crosshairs", 60f, LoadThread.Worker, static () => _ = HudSprites.Crosshairs), sequence.Add("HUD pictures", 40f, LoadThread.Worker, DrawBattlePictures)]
+            ?
+            [
+                sequence.Add("crosshairs", 60f, LoadThread.Worker, static () => _ = HudSprites.Crosshairs),
+                sequence.Add("HUD icons", 15f, LoadThread.Worker, DrawHudIcons),
+                sequence.Add("rocket camera pictures", 15f, LoadThread.Worker, DrawRocketCameraPictures),
+                sequence.Add("result pictures", 10f, LoadThread.Worker, DrawResultPictures),
+            ]
             : [];
         foreach (var id in SoundBank.UsedIn(scene))
         {
@@ -109,12 +115,10 @@ public static class GameBoot
 
     private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
-    /// <summary>
-    /// Draws the battle's pictures, but the crosshairs (the largest, painted beside them), into
-    /// their caches. Those caches are not safe to share between threads, which is why each picture
-    /// is drawn by one step only and the scene build waits for these steps.
-    /// </summary>
-    private static void DrawBattlePictures()
+    // The battle's pictures are drawn into their caches by four steps side by side (the crosshairs
+    // on their own, the largest). Those caches are not safe to share between threads, which is why
+    // each cache is filled by one step only and the scene build waits for all four.
+    private static void DrawHudIcons()
     {
         _ = HudSprites.DragonIcon;
         _ = HudSprites.RocketIcon;
@@ -123,6 +127,10 @@ public static class GameBoot
         _ = HudSprites.ClockIcon;
         _ = HudSprites.ZoomIcons;
         _ = HudSprites.SpeedIcons;
+    }
+
+    private static void DrawRocketCameraPictures()
+    {
         _ = RocketCameraSprites.Vignette;
         _ = RocketCameraSprites.ScanLines;
         _ = RocketCameraSprites.Sweep;
@@ -131,6 +139,10 @@ public static class GameBoot
 
         // The guided readout's distance texts, a thousand strings, made here rather than at the guided shot.
         _ = RocketCameraOverlay.DistanceText(0f);
+    }
+
+    private static void DrawResultPictures()
+    {
         _ = ResultSprites.Stars;
         _ = ResultSprites.StarSlot;
         _ = ResultSprites.Coin;
