@@ -9,11 +9,13 @@ using Wyrmfall.Game.State;
 // Measures the game: headless simulation at 8 to 1,024 dragons in flight with the bot firing, the
 // allocation of real battles, and with --render the drawing beside a bare peer and the start-up.
 // --short runs a few frames of each, to prove the harness works (CI); its figures mean nothing.
+// --startup measures only the start-up against a bare window, in more runs.
 string? jsonPath = null;
 bool quick = false;
 bool soak = false;
 bool traceAllocations = false;
 bool render = false;
+bool startupOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -33,11 +35,14 @@ for (int i = 0; i < args.Length; i++)
         case "--render":
             render = true;
             break;
+        case "--startup":
+            startupOnly = true;
+            break;
         case "--bare-window":
             RenderBench.BareWindow();
             return 0;
         default:
-            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak] [--alloc-trace] [--render])");
+            Console.Error.WriteLine($"wyrmfall-bench: unknown argument '{args[i]}' (use --json PATH [--short] [--soak] [--alloc-trace] [--render] [--startup])");
             return 2;
     }
 }
@@ -71,24 +76,24 @@ if (render)
         report["own_renderer_replay_ms_median"] = Math.Round(drawn.OwnReplayMedianMs, 3);
         report["frame_over_own_replay_ratio"] = Math.Round(drawn.MedianMs / drawn.OwnReplayMedianMs, 3);
         report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
-
-        // A fresh data folder per run, as a first start would have; the runs of the game and of the
-        // bare window alternate, so both meet the machine in the same state.
-        int startRuns = quick ? 1 : 7;
-        var start = RenderBench.StartupSeconds(
-            Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
-            () => ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
-            Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"),
-            startRuns);
-        report["first_frame_s"] = start.FirstFrame;
-        report["first_playable_s"] = start.FirstPlayable;
-        report["bare_first_frame_s"] = start.BareFirstFrame;
-        report["first_playable_ratio"] = start.FirstPlayable / start.BareFirstFrame is { } ratio ? Math.Round(ratio, 3) : null;
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "peak_rss_mb" })
+        MeasureStartup();
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "peak_rss_mb" })
         {
             Console.WriteLine($"{key,-28} {report[key],12}");
         }
     }
+}
+else if (startupOnly)
+{
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    {
+        Console.Error.WriteLine("wyrmfall-bench: --startup needs a display (run under xvfb-run)");
+        return 3;
+    }
+
+    MeasureStartup();
+    WriteReport();
+    return 0;
 }
 
 // A throwaway run first, so the measured ones see code the runtime has already optimised.
@@ -161,9 +166,34 @@ if (soak)
     Console.WriteLine($"{"soak_managed_mb first/last",-28} {report["soak_managed_mb_first"],6} / {report["soak_managed_mb_last"]}");
 }
 
-if (jsonPath is not null)
+WriteReport();
+return 0;
+
+// A fresh data folder per run, as a first start would have; the runs of the game and of the bare
+// window alternate, so both meet the machine in the same state.
+void MeasureStartup()
 {
-    File.WriteAllText(jsonPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    int startRuns = quick ? 1 : startupOnly ? 15 : 7;
+    var start = RenderBench.StartupSeconds(
+        Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
+        () => ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
+        Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Bench.dll"),
+        startRuns);
+    report["first_frame_s"] = start.FirstFrame;
+    report["first_playable_s"] = start.FirstPlayable;
+    report["bare_first_frame_s"] = start.BareFirstFrame;
+    report["first_playable_ratio"] = start.FirstPlayable / start.BareFirstFrame is { } ratio ? Math.Round(ratio, 3) : null;
+    report["game_ready_to_run"] = RenderBench.IsReadyToRun(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Game.dll"));
+    foreach (var key in new[] { "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "game_ready_to_run" })
+    {
+        Console.WriteLine($"{key,-28} {report[key],12}");
+    }
 }
 
-return 0;
+void WriteReport()
+{
+    if (jsonPath is not null)
+    {
+        File.WriteAllText(jsonPath, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection.PortableExecutable;
 using System.Text.Json.Nodes;
 using Raylib_cs;
 using Wyrmfall.Desktop.Host;
@@ -183,6 +184,13 @@ public static class RenderBench
     }
 
     private static double? Median(List<double> values) => values.Count == 0 ? null : Percentile(values, 0.5);
+
+    /// <summary>Whether an assembly carries code compiled ahead (ReadyToRun), as the Release build makes it.</summary>
+    public static bool IsReadyToRun(string assembly)
+    {
+        using var reader = new PEReader(File.OpenRead(assembly));
+        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
 
     /// <summary>The bare window of the start-up comparison: open, present one frame, report, close.</summary>
     public static void BareWindow()

@@ -17,9 +17,6 @@ namespace Wyrmfall.Desktop.Host;
 /// <summary>Start-up and shut-down of the game process: options, data folder, log, world, loop, report.</summary>
 public static class GameHost
 {
-    /// <summary>Workers per assembly that compile the game's code ahead (measured: more gain nothing).</summary>
-    private const int CodeWarmupWorkers = 3;
-
     public static int Run(string[] args)
     {
         try
@@ -128,14 +125,6 @@ public static class GameHost
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
         loading.Add("controls", 1f, LoadThread.Main, () => AddControls(world, options), scene);
-        foreach (var assembly in new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(GameHost).Assembly })
-        {
-            foreach (var share in CodeWarmup.Shares(assembly, CodeWarmupWorkers))
-            {
-                loading.Add("code " + assembly.GetName().Name, 20f, LoadThread.Worker, () => CodeWarmup.Compile(share));
-            }
-        }
-
         // A recorded run hears everything from the first scene on, so the mixer goes in first.
         using var recorder = options.AudioOutPath is { } audioOut ? MixRecorder.Open(audioOut, new SoftwareMixer()) : null;
         if (recorder is not null)

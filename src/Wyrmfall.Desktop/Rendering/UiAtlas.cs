@@ -25,9 +25,16 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public UiAtlas()
     {
-        var blank = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Sent no pixels (a blank image of this size cost start-up about 30 ms): only the places
+        // written below and by TryPut are ever read, each with a border of its own edge pixels.
+        Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         var white = new byte[WhitePatch * WhitePatch * 4];
         Array.Fill(white, (byte)255);
@@ -69,9 +76,18 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryAdopt(ref Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // Raylib's fonts are grey and alpha; its general conversion goes through floats and took about 20 ms.
+            GreyAlphaToRgba(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), pixels);
+        }
+        else
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        }
+
         int width = image.Width;
         int height = image.Height;
         Raylib.UnloadImage(image);
@@ -126,6 +142,19 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>Writes the pixels with their edges repeated over the border around them.</summary>
+    /// <summary>Grey and alpha pairs as RGBA, the grey in all three colours.</summary>
+    internal static void GreyAlphaToRgba(ReadOnlySpan<byte> greyAlpha, Span<byte> rgba)
+    {
+        for (int i = 0, j = 0; i + 1 < greyAlpha.Length; i += 2, j += 4)
+        {
+            byte grey = greyAlpha[i];
+            rgba[j] = grey;
+            rgba[j + 1] = grey;
+            rgba[j + 2] = grey;
+            rgba[j + 3] = greyAlpha[i + 1];
+        }
+    }
+
     private void Write(byte[] pixels, int width, int height, Rectangle source)
     {
         int paddedWidth = width + (2 * Border);

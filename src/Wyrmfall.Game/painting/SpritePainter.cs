@@ -11,6 +11,9 @@ namespace Wyrmfall.Game.Painting;
 public sealed class SpritePainter
 {
     private const int Subsamples = 4;
+
+    /// <summary>Boxes of at least this many pixels are painted on several threads.</summary>
+    private const int ParallelFromPixels = 8192;
     private readonly byte[] pixels;
 
     public SpritePainter(int width, int height)
@@ -110,7 +113,7 @@ public sealed class SpritePainter
         int y0 = Math.Max(0, (int)MathF.Floor(low.Y));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(high.X));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(high.Y));
-        for (int y = y0; y <= y1; y++)
+        EachRow(x0, y0, x1, y1, y =>
         {
             for (int x = x0; x <= x1; x++)
             {
@@ -129,7 +132,7 @@ public sealed class SpritePainter
 
                 Blend(x, y, color, inside / (float)(Subsamples * Subsamples));
             }
-        }
+        });
     }
 
     public Sprite ToSprite(string name) => new(name, Width, Height, pixels);
@@ -174,14 +177,35 @@ public sealed class SpritePainter
         int y0 = Math.Max(0, (int)MathF.Floor(low.Y));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(high.X));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(high.Y));
-        for (int y = y0; y <= y1; y++)
+        EachRow(x0, y0, x1, y1, y =>
         {
             for (int x = x0; x <= x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 Blend(x, y, color, Math.Clamp(halfWidth - d + 0.5f, 0f, 1f));
             }
+        });
+    }
+
+    /// <summary>
+    /// Runs a row's painting for every row of the box; a large box's rows are shared out between
+    /// threads (a row touches only its own pixels, so the picture is the same either way). The
+    /// HUD's panels and crosshairs are painted while the game starts, where this is most of the
+    /// scene build's time.
+    /// </summary>
+    private static void EachRow(int x0, int y0, int x1, int y1, Action<int> paintRow)
+    {
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) < ParallelFromPixels)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                paintRow(y);
+            }
+
+            return;
         }
+
+        Parallel.For(y0, y1 + 1, paintRow);
     }
 
     private void Blend(int x, int y, Color color, float coverage)

@@ -7,6 +7,7 @@ using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Launcher;
 using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend.Settings;
+using Wyrmfall.Game.Painting;
 using Wyrmfall.Game.Scenes.Scenery;
 using Wyrmfall.Game.State;
 
@@ -37,17 +38,26 @@ public static class GameBoot
         string scene = request.Scene ?? SceneNames.FrontEnd;
         bool battle = scene != SceneNames.FrontEnd;
 
-        // The weights are about the milliseconds each takes on a fresh process.
+        // The weights are about the milliseconds each takes on a fresh process. The content comes
+        // first, as it heads the longest chain (content, save record, scene); a game whose content
+        // is broken reads and writes no save and builds nothing.
+        var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
-        LoadStep[] pictures = battle ? [sequence.Add("HUD pictures", 90f, LoadThread.Worker, DrawBattlePictures)] : [];
+        LoadStep[] pictures = battle
+            ?
+            [
+                sequence.Add("crosshairs", 60f, LoadThread.Worker, static () => _ = HudSprites.Crosshairs),
+                sequence.Add("HUD icons", 15f, LoadThread.Worker, DrawHudIcons),
+                sequence.Add("rocket camera pictures", 15f, LoadThread.Worker, DrawRocketCameraPictures),
+                sequence.Add("result pictures", 10f, LoadThread.Worker, DrawResultPictures),
+            ]
+            : [];
         foreach (var id in SoundBank.UsedIn(scene))
         {
             // Not waited for: the scene build takes a sound when it needs it, waiting if it is still being made.
             sequence.Add("sound " + id, 8f, LoadThread.Worker, () => SoundBank.Get(id));
         }
 
-        // The content first: a game whose content is broken reads and writes no save and builds nothing.
-        var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
         return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures]);
     }
@@ -89,22 +99,27 @@ public static class GameBoot
         ApplyChoices(request);
     }
 
-    /// <summary>The front end reads the save as it builds, so the saved quality is applied once the scene is there.</summary>
+    /// <summary>
+    /// The front end reads the save as it builds, so the saved quality is applied once the scene is
+    /// there. The scene's panels paint beside the rest of its build.
+    /// </summary>
     private static void OpenScene(World world, string scene)
     {
-        world.Scenes.LoadNow(scene);
+        using (PaintingBeside.Open())
+        {
+            world.Scenes.LoadNow(scene);
+        }
+
         GraphicsQuality.ApplySaved();
     }
 
     private static void RunClassConstructor(Type type) => RuntimeHelpers.RunClassConstructor(type.TypeHandle);
 
-    /// <summary>
-    /// Draws the battle's pictures into their caches. Those caches are not safe to share between
-    /// threads, which is why the scene build waits for this step.
-    /// </summary>
-    private static void DrawBattlePictures()
+    // The battle's pictures are drawn into their caches by four steps side by side (the crosshairs
+    // on their own, the largest). Those caches are not safe to share between threads, which is why
+    // each cache is filled by one step only and the scene build waits for all four.
+    private static void DrawHudIcons()
     {
-        _ = HudSprites.Crosshairs;
         _ = HudSprites.DragonIcon;
         _ = HudSprites.RocketIcon;
         _ = HudSprites.FireIcon;
@@ -112,6 +127,10 @@ public static class GameBoot
         _ = HudSprites.ClockIcon;
         _ = HudSprites.ZoomIcons;
         _ = HudSprites.SpeedIcons;
+    }
+
+    private static void DrawRocketCameraPictures()
+    {
         _ = RocketCameraSprites.Vignette;
         _ = RocketCameraSprites.ScanLines;
         _ = RocketCameraSprites.Sweep;
@@ -120,6 +139,10 @@ public static class GameBoot
 
         // The guided readout's distance texts, a thousand strings, made here rather than at the guided shot.
         _ = RocketCameraOverlay.DistanceText(0f);
+    }
+
+    private static void DrawResultPictures()
+    {
         _ = ResultSprites.Stars;
         _ = ResultSprites.StarSlot;
         _ = ResultSprites.Coin;

@@ -83,13 +83,33 @@ public static class GameContent
 
             try
             {
-                var defaults = PlayerDefaultsLoader.LoadFromContent();
-                var starRule = StarRuleLoader.LoadFromContent();
-                var rankTable = RankTable.LoadFromContent();
-                var loaded = new Dictionary<string, BattleContent>();
-                foreach (string scene in BattleSceneNames)
+                // The battle files, the largest, are read and checked beside the others; a broken
+                // file is still reported in the order below, whichever thread met it first.
+                var battleFiles = new Task<BattleContent>[BattleSceneNames.Length];
+                for (int i = 0; i < battleFiles.Length; i++)
                 {
-                    loaded[scene] = BattleContentLoader.LoadPlayable(scene);
+                    string scene = BattleSceneNames[i];
+                    battleFiles[i] = Task.Run(() => BattleContentLoader.LoadPlayable(scene));
+                }
+
+                PlayerDefaults defaults;
+                StarRule starRule;
+                RankTable rankTable;
+                try
+                {
+                    defaults = PlayerDefaultsLoader.LoadFromContent();
+                    starRule = StarRuleLoader.LoadFromContent();
+                    rankTable = RankTable.LoadFromContent();
+                }
+                finally
+                {
+                    WaitForAll(battleFiles);
+                }
+
+                var loaded = new Dictionary<string, BattleContent>();
+                for (int i = 0; i < battleFiles.Length; i++)
+                {
+                    loaded[BattleSceneNames[i]] = battleFiles[i].GetAwaiter().GetResult();
                 }
 
                 var props = RangeContentLoader.Load();
@@ -108,6 +128,21 @@ public static class GameContent
                 Failure = new ContentLoadException("a content file of the game is broken: " + summary, e);
                 throw Failure;
             }
+        }
+    }
+
+    /// <summary>
+    /// Waits until every file is read or refused, so none is still being read once loading has
+    /// ended; each file's own reason is thrown when its result is taken, in order.
+    /// </summary>
+    private static void WaitForAll(Task<BattleContent>[] files)
+    {
+        try
+        {
+            Task.WaitAll(files);
+        }
+        catch (AggregateException)
+        {
         }
     }
 

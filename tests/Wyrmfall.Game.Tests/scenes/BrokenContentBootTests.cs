@@ -77,6 +77,22 @@ public sealed class BrokenContentBootTests : IDisposable
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(named, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("frontend/player_defaults.json", "battle/DragonCastle.json", "player_defaults.json: not valid JSON")]
+    [InlineData("battle/DragonCastle.json", "battle/DragonTerrain.json", "DragonCastle: not valid JSON")]
+    [InlineData("battle/DragonTerrain.json", "battle/FruitRange.json", "DragonTerrain: not valid JSON")]
+    public void Of_two_broken_content_files_the_one_read_first_is_the_one_reported(string first, string second, string named)
+    {
+        File.WriteAllText(Path.Combine(content, first), "{ broken");
+        File.WriteAllText(Path.Combine(content, second), "{ broken");
+        using var log = Log.Capture();
+
+        var failure = Assert.Throws<ContentLoadException>(GameContent.EnsureLoaded);
+
+        Assert.Contains(named, failure.Message, StringComparison.Ordinal);
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
+
     public void Dispose()
     {
         Application.ContentPath = previousContentPath;

@@ -103,6 +103,14 @@ public static class HudSprites
         var pixels = new Vector2(width, height) * PanelDetail;
         float r = radius * PanelDetail;
         var painter = new SpritePainter((int)MathF.Ceiling(pixels.X), (int)MathF.Ceiling(pixels.Y));
+        var sprite = painter.ToSprite($"Panel{width}x{height}r{radius}k{kind}");
+        Panels[(width, height, radius, kind)] = sprite;
+        PaintingBeside.Paint(() => PaintPanel(painter, pixels, r, kind));
+        return sprite;
+    }
+
+    private static void PaintPanel(SpritePainter painter, Vector2 pixels, float r, int kind)
+    {
         switch (kind)
         {
             case FilledPanel:
@@ -122,10 +130,6 @@ public static class HudSprites
 
                 break;
         }
-
-        var sprite = painter.ToSprite($"Panel{width}x{height}r{radius}k{kind}");
-        Panels[(width, height, radius, kind)] = sprite;
-        return sprite;
     }
 
     private static Sprite[] DrawCrosshairs()
