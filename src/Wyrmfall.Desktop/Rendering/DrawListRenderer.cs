@@ -30,7 +30,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
         lit = new LitShader(assetsDir);
         sky = new SkyShader(assetsDir);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         white = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -177,7 +176,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         material.Maps[0].Color = RaylibConvert.Color(color);
         material.Maps[0].Texture = texture is { } sprite ? Textures.Get(sprite) : white;
-        lit.SetMaterial(emission, unlit, doubleSided);
+        material.Shader = lit.SetMaterial(texture is not null, emission, unlit, doubleSided);
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
