@@ -9,7 +9,8 @@ namespace Wyrmfall.Desktop.Rendering;
 /// below, so shapes read even in shade), point lights, emission and distance fog, lit per vertex
 /// but for the point lights. It comes in four builds, with or without a texture read and with or
 /// without the per-pixel point lights, so a pixel pays only for what its look uses; point lights
-/// whose reach lies wholly outside the view are dropped, as they light nothing that is seen.
+/// whose reach lies wholly outside the view are dropped, as they light nothing that is seen, and
+/// meshes no light reaches are drawn by the build without them.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -109,10 +110,36 @@ internal sealed class LitShader : IDisposable
         return count;
     }
 
-    /// <summary>Sets a look on the build it needs and returns that build's shader.</summary>
-    public Shader SetMaterial(bool textured, Wyrmfall.Engine.Rendering.Color emitted, bool isUnlit, bool isDoubleSided)
+    /// <summary>Whether any of the pass's shining point lights reaches the item.</summary>
+    public bool Reaches(in DrawItem item) => lightCount > 0 && Reaches(item, visible.AsSpan(0, lightCount));
+
+    /// <summary>Whether any of <paramref name="lights"/> reaches the sphere around the item's bounds; unlit items take no light.</summary>
+    internal static bool Reaches(in DrawItem item, ReadOnlySpan<PointLightInfo> lights)
     {
-        bool pointLights = lightCount > 0 && !isUnlit;
+        if (item.Material.Unlit)
+        {
+            return false;
+        }
+
+        var bounds = item.Mesh.Bounds;
+        var centre = Vector3.Transform(bounds.Center, item.World);
+        float radius = bounds.RadiusAfter(item.World);
+        foreach (ref readonly var light in lights)
+        {
+            float reach = radius + light.Range;
+            if (Vector3.DistanceSquared(centre, light.Position) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Sets a look on the build it needs and returns that build's shader; <paramref name="pointLit"/> says a point light reaches it.</summary>
+    public Shader SetMaterial(bool textured, bool pointLit, Wyrmfall.Engine.Rendering.Color emitted, bool isUnlit, bool isDoubleSided)
+    {
+        bool pointLights = pointLit && lightCount > 0 && !isUnlit;
         var variant = variants[(textured ? 1 : 0) | (pointLights ? 2 : 0)];
         variant.Set(variant.Emission, RaylibConvert.Rgb(emitted));
         Raylib.SetShaderValue(variant.Shader, variant.Unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);

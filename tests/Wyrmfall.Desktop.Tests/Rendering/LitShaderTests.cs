@@ -44,6 +44,25 @@ public sealed class LitShaderTests
         Assert.Equal([10f, 30f], into.Take(count).Select(light => light.Position.Z));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, false, true)]      // beside the box
+    [InlineData(7f, 1f, false, false)]     // beyond the light's reach of the box's corners
+    [InlineData(7f, 15f, false, true)]     // as far, but the box is scaled up to reach into the light
+    [InlineData(0f, 1f, true, false)]      // beside, but the box takes no light
+    public void A_mesh_is_point_lit_only_where_a_light_reaches_its_bounds(float gap, float scale, bool unlit, bool reached)
+    {
+        var box = MeshFactory.Box(Vector3.One);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
+        var item = new DrawItem(box, new Material { Unlit = unlit }, world, 0f);
+        PointLightInfo[] lights =
+        [
+            new(new Vector3(-50f, 0f, 0f), Color.White, 1f, 4f),
+            new(new Vector3(10f + 0.5f + gap + 4f, 0f, 0f), Color.White, 1f, 4f),
+        ];
+
+        Assert.Equal(reached, LitShader.Reaches(item, lights));
+    }
+
     private static SceneDrawList ListWith(params PointLightInfo[] lights)
     {
         var list = new SceneDrawList();
