@@ -18,7 +18,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly LitShader lit;
     private readonly SkyShader sky;
     private readonly MeshCache meshes = new();
-    private readonly ParticleRenderer particles = new();
+    private readonly ParticleRenderer particles;
     private readonly OpaqueBatcher batcher = new();
     private readonly Action<OpaqueBatcher.Group> drawGroup;
     private readonly Texture2D white;
@@ -29,8 +29,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         drawGroup = DrawGroup;
         lit = new LitShader(assetsDir);
         sky = new SkyShader(assetsDir);
+        particles = new ParticleRenderer(assetsDir);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         white = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -123,7 +123,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
             if (i < pass.OpaqueCount && OpaqueBatcher.Fits(items[i].Mesh))
             {
-                batcher.Add(items[i], drawGroup);
+                batcher.Add(items[i], lit.Reaches(items[i]), drawGroup);
             }
             else
             {
@@ -155,7 +155,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private void DrawItem(in DrawItem item)
     {
         EngineMaterial surface = item.Material;
-        SetLook(surface.Color, surface.Texture, surface.Emission, surface.Unlit, surface.DoubleSided);
+        SetLook(surface.Color, surface.Texture, lit.Reaches(item), surface.Emission, surface.Unlit, surface.DoubleSided);
         var transform = RaylibConvert.Matrix(item.World);
         foreach (var part in meshes.Get(item.Mesh))
         {
@@ -168,16 +168,16 @@ public sealed unsafe class DrawListRenderer : IDisposable
     /// <summary>A batch's vertices are in world space already and carry their material's colour.</summary>
     private void DrawGroup(OpaqueBatcher.Group group)
     {
-        SetLook(Engine.Rendering.Color.White, group.Texture, group.Emission, group.Unlit, group.DoubleSided);
+        SetLook(Engine.Rendering.Color.White, group.Texture, group.PointLit, group.Emission, group.Unlit, group.DoubleSided);
         Raylib.DrawMesh(batcher.Upload(group), material, Matrix4x4.Identity);
         EndLook(group.DoubleSided);
     }
 
-    private void SetLook(Engine.Rendering.Color color, Sprite? texture, Engine.Rendering.Color emission, bool unlit, bool doubleSided)
+    private void SetLook(Engine.Rendering.Color color, Sprite? texture, bool pointLit, Engine.Rendering.Color emission, bool unlit, bool doubleSided)
     {
         material.Maps[0].Color = RaylibConvert.Color(color);
         material.Maps[0].Texture = texture is { } sprite ? Textures.Get(sprite) : white;
-        lit.SetMaterial(emission, unlit, doubleSided);
+        material.Shader = lit.SetMaterial(texture is not null, pointLit, emission, unlit, doubleSided);
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();

@@ -7,7 +7,8 @@ using EngineMesh = Wyrmfall.Engine.Rendering.Mesh;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// Gathers a pass's solid meshes that share a look (texture, emission, lighting, sidedness) into a
+/// Gathers a pass's solid meshes that share a look (texture, emission, lighting, sidedness, and
+/// whether a point light reaches them, which costs their pixels a shader with the lights) into a
 /// few vertex buffers already moved into world space, the material's colour folded into the
 /// vertex colours. A draw call costs a software rasteriser about as much as thousands of
 /// triangles, so a pass of a hundred small meshes becomes a handful of calls. Buffers are filled
@@ -39,10 +40,10 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         colors.NextFrame();
     }
 
-    public void Add(in DrawItem item, Action<Group> flush)
+    public void Add(in DrawItem item, bool pointLit, Action<Group> flush)
     {
         var material = item.Material;
-        var group = GroupFor(material);
+        var group = GroupFor(material, pointLit);
         var mesh = item.Mesh;
         if (group.VertexCount + mesh.VertexCount > VertexCapacity || group.IndexCount + mesh.Indices.Length > IndexCapacity)
         {
@@ -103,17 +104,17 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         colors.Dispose();
     }
 
-    private Group GroupFor(EngineMaterial material)
+    private Group GroupFor(EngineMaterial material, bool pointLit)
     {
         foreach (var group in groups)
         {
-            if (group.Matches(material))
+            if (group.Matches(material, pointLit))
             {
                 return group;
             }
         }
 
-        var created = new Group(material);
+        var created = new Group(material, pointLit);
         groups.Add(created);
         return created;
     }
@@ -145,7 +146,7 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
     }
 
     /// <summary>World-space vertices of the meshes sharing one look, waiting to be drawn.</summary>
-    internal sealed class Group(EngineMaterial look)
+    internal sealed class Group(EngineMaterial look, bool pointLit)
     {
         public readonly Vector3[] Positions = new Vector3[VertexCapacity];
         public readonly Vector3[] Normals = new Vector3[VertexCapacity];
@@ -161,12 +162,14 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
 
         public bool DoubleSided { get; } = look.DoubleSided;
 
+        public bool PointLit { get; } = pointLit;
+
         public int VertexCount { get; private set; }
 
         public int IndexCount { get; private set; }
 
-        public bool Matches(EngineMaterial material) =>
-            material.Texture == Texture && material.Emission == Emission && material.Unlit == Unlit && material.DoubleSided == DoubleSided;
+        public bool Matches(EngineMaterial material, bool pointLit) =>
+            material.Texture == Texture && material.Emission == Emission && material.Unlit == Unlit && material.DoubleSided == DoubleSided && pointLit == PointLit;
 
         /// <summary>Adds a mesh moved by <paramref name="world"/>; <paramref name="meshColors"/> are its colours as bytes (empty for none).</summary>
         public void Append(EngineMesh mesh, in Matrix4x4 world, Engine.Rendering.Color tint, Raylib_cs.Color[] meshColors)

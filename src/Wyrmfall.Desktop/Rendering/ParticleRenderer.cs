@@ -8,40 +8,16 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a pass's particle batches as camera-facing soft round quads through Raylib's vertex batch,
-/// one draw per batch: additive ones add their light, the others blend over what is behind. They
-/// test depth but do not write it, carry their own light, and fade into the fog by their batch's
+/// one draw per batch: additive ones add their light, the others blend over what is behind. The
+/// soft edge is worked out per pixel (particle.fs) rather than read from a texture. They test
+/// depth but do not write it, carry their own light, and fade into the fog by their batch's
 /// distance. Per-frame drawing allocates nothing.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
-    private const int DotSize = 64;
-    private readonly Texture2D softDot;
+    private readonly Shader softDot;
 
-    public ParticleRenderer() =>
-        softDot = TextureUpload.FromPixels(SoftDotPixels(DotSize), DotSize, DotSize, PixelFormat.UncompressedR8G8B8A8, mipmaps: true, TextureFilter.Trilinear);
-
-    /// <summary>White with an alpha falling smoothly from the centre to nothing at the rim.</summary>
-    internal static byte[] SoftDotPixels(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - half) / half;
-                float dy = (y + 0.5f - half) / half;
-                float fall = MathF.Max(0f, 1f - ((dx * dx) + (dy * dy)));
-                int at = ((y * size) + x) * 4;
-                pixels[at] = 255;
-                pixels[at + 1] = 255;
-                pixels[at + 2] = 255;
-                pixels[at + 3] = (byte)((fall * fall * 255f) + 0.5f);
-            }
-        }
-
-        return pixels;
-    }
+    public ParticleRenderer(string assetsDir) => softDot = ShaderFiles.Load(assetsDir, "particle");
 
     /// <summary>Draws every <paramref name="stride"/>-th sprite of each batch, its size times <paramref name="sizeScale"/>.</summary>
     public void Draw(SceneDrawList list, in CameraPass pass, int stride, float sizeScale)
@@ -54,6 +30,7 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(softDot);
         var right = pass.View.Right;
         var up = pass.View.Up;
         var sprites = CollectionsMarshal.AsSpan(list.Sprites);
@@ -62,7 +39,6 @@ internal sealed class ParticleRenderer : IDisposable
         {
             float fog = FogAt(list, batch.Distance);
             Rlgl.SetBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(softDot.Id);
             Rlgl.Begin(DrawMode.Quads);
             var batchSprites = sprites.Slice(batch.SpriteStart, batch.SpriteCount);
             for (int i = 0; i < batchSprites.Length; i += stride)
@@ -74,14 +50,13 @@ internal sealed class ParticleRenderer : IDisposable
             Rlgl.End();
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(softDot);
+    public void Dispose() => Raylib.UnloadShader(softDot);
 
     private static float FogAt(SceneDrawList list, float distance) =>
         list.FogEnabled ? Math.Clamp((distance - list.FogStart) / MathF.Max(list.FogEnd - list.FogStart, 1e-4f), 0f, 1f) : 0f;

@@ -11,7 +11,7 @@ public sealed class OpaqueBatcherTests
     [Fact]
     public void Appended_meshes_land_in_world_space_after_each_other_with_their_own_indices()
     {
-        var group = new OpaqueBatcher.Group(new Material());
+        var group = new OpaqueBatcher.Group(new Material(), pointLit: false);
         var box = MeshFactory.Box(Vector3.One);
         var world = Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
 
@@ -37,7 +37,7 @@ public sealed class OpaqueBatcherTests
     [Fact]
     public void Normals_stay_square_to_a_surface_squashed_by_uneven_scale()
     {
-        var group = new OpaqueBatcher.Group(new Material());
+        var group = new OpaqueBatcher.Group(new Material(), pointLit: false);
         var sphere = MeshFactory.Sphere(1f, 16, 12);
         var scale = new Vector3(2f, 0.25f, 1f);
 
@@ -56,7 +56,7 @@ public sealed class OpaqueBatcherTests
     [Fact]
     public void The_material_colour_is_folded_into_the_vertex_colours()
     {
-        var group = new OpaqueBatcher.Group(new Material());
+        var group = new OpaqueBatcher.Group(new Material(), pointLit: false);
         var tinted = new Mesh(
             "tinted",
             [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ],
@@ -75,15 +75,16 @@ public sealed class OpaqueBatcherTests
     }
 
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    public void Only_materials_that_light_alike_share_a_group(bool unlit, bool glows, bool shares)
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, false, false)]
+    [InlineData(false, false, true, false)]
+    public void Only_materials_that_light_alike_share_a_group(bool unlit, bool glows, bool pointLit, bool shares)
     {
-        var group = new OpaqueBatcher.Group(new Material { Color = Color.Red });
+        var group = new OpaqueBatcher.Group(new Material { Color = Color.Red }, pointLit: false);
         var other = new Material { Color = Color.Green, Unlit = unlit, Emission = glows ? Color.White : Color.Black };
 
-        Assert.Equal(shares, group.Matches(other));
+        Assert.Equal(shares, group.Matches(other, pointLit));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -2,45 +2,49 @@
 
 #define MAX_POINT_LIGHTS 8
 
-// Sun, ambient, highlight and fog come lit from the vertices (see lit.vs); a pixel applies them
-// and adds the point lights, whose light changes too fast across a face to interpolate.
+// The vertices bring the surface's colour already lit and fogged (see lit.vs); a pixel reads its
+// texture, if it has one, and adds the point lights, whose light changes too fast across a face to
+// interpolate, when the pass has any in view.
+#ifdef TEXTURED
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+#endif
+in vec4 fragColor;
+in vec3 fragAdded;
+
+#ifdef POINT_LIGHTS
 in vec3 fragPosition;
 in vec3 fragNormal;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec3 fragLight;
-in vec3 fragSpecular;
-in float fragFog;
-
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-uniform vec3 emission;
-uniform int unlit;
-uniform vec3 fogColor;
+in vec3 fragPointTint;
 
 uniform int pointLightCount;
 uniform vec3 pointLightPositions[MAX_POINT_LIGHTS];
 uniform vec3 pointLightColors[MAX_POINT_LIGHTS];
-uniform float pointLightRanges[MAX_POINT_LIGHTS];
+uniform float pointLightInverseRanges[MAX_POINT_LIGHTS];
+#endif
 
 out vec4 finalColor;
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 received = fragLight;
-    if (unlit == 0 && pointLightCount > 0)
+#ifdef TEXTURED
+    vec4 texel = texture(texture0, fragTexCoord);
+#else
+    const vec4 texel = vec4(1.0);
+#endif
+    vec3 color = (texel.rgb * fragColor.rgb) + fragAdded;
+#ifdef POINT_LIGHTS
+    vec3 normal = normalize(fragNormal);
+    vec3 received = vec3(0.0);
+    for (int i = 0; i < pointLightCount; i++)
     {
-        vec3 normal = normalize(fragNormal);
-        for (int i = 0; i < pointLightCount; i++)
-        {
-            vec3 toLight = pointLightPositions[i] - fragPosition;
-            float distance = length(toLight);
-            float fade = clamp(1.0 - (distance / pointLightRanges[i]), 0.0, 1.0);
-            received += pointLightColors[i] * max(dot(normal, toLight / max(distance, 0.0001)), 0.0) * fade * fade;
-        }
+        vec3 toLight = pointLightPositions[i] - fragPosition;
+        float inverseDistance = inversesqrt(max(dot(toLight, toLight), 1e-8));
+        float fade = clamp(1.0 - (pointLightInverseRanges[i] / inverseDistance), 0.0, 1.0);
+        received += pointLightColors[i] * (max(dot(normal, toLight) * inverseDistance, 0.0) * fade * fade);
     }
 
-    vec3 color = (base.rgb * received) + fragSpecular + emission;
-    finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+    color += texel.rgb * fragPointTint * received;
+#endif
+    finalColor = vec4(color, texel.a * fragColor.a);
 }

@@ -1,8 +1,8 @@
 #version 330
 
 // A vertex of the sky dome: its position is its view direction in the game's world space. The
-// gradient and the sun's wide glow change slowly across the sky, so they are worked out here;
-// the dome sits just in front of the far plane, so it only shades pixels no solid mesh covered.
+// gradient, the sun's wide glow and everything else that changes slowly across the sky are worked
+// out here; the dome sits just in front of the far plane, so it only shades pixels no solid mesh covered.
 in vec3 vertexPosition;
 
 uniform mat4 mvp;
@@ -16,7 +16,9 @@ uniform float cloudCover;
 out vec3 skyDirection;
 out vec3 skyColor;
 out vec3 cloudColor;         // a cloud's lit colour in this direction
+out vec3 sunLight;           // the sun's colour as its glow shows here: dimmed by cover, none below the horizon
 out float wideGlow;
+out float cloudReach;        // how much of the cloud layer shows: none below the horizon or under a clear sky
 
 void main()
 {
@@ -40,6 +42,8 @@ void main()
     float sunLog = log2(max(toSun, 0.0001));
     wideGlow = (exp2(12.0 * sunLog) * 0.12) + (exp2(3.0 * sunLog) * 0.06);
     cloudColor = mix(vec3(brightness * 1.25 + 0.15), sunColor, 0.35 + (0.35 * max(toSun, 0.0)));
+    sunLight = sunColor * ((1.0 - (cloudCover * 0.7)) * smoothstep(-0.02, 0.01, height));
+    cloudReach = cloudCover > 0.0 ? smoothstep(0.0, 0.15, height) : 0.0;
     skyDirection = direction;
 
     vec4 position = mvp * vec4(vertexPosition, 1.0);
