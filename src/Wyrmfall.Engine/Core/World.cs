@@ -57,6 +57,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this);
         Scenes = new SceneDirector(this);
         Active = this;
+        Tweens.MakeSpares();
     }
 
     public static World? Active { get; private set; }
