@@ -1,3 +1,4 @@
+using Wyrmfall.Engine.Core;
 using System.Numerics;
 using Wyrmfall.Engine.Physics.Shapes;
 
@@ -93,7 +94,7 @@ internal sealed class ContactFinder
     {
         foreach (var partner in collider.Touching)
         {
-            partner.Touching.Remove(collider);
+            ReferenceLists.Remove(partner.Touching, collider);
         }
 
         collider.Touching.Clear();
@@ -190,7 +191,7 @@ internal sealed class ContactFinder
 
     private void Examine(Collider a, Collider b, float deltaTime)
     {
-        bool wasTouching = a.Touching.Contains(b);
+        bool wasTouching = ReferenceLists.Contains(a.Touching, b);
         bool solid = !a.IsTrigger && !b.IsTrigger;
 
         // Meeting during the step comes first: a body that ended deep inside a thin shape must be put
