@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 
@@ -53,7 +54,8 @@ public sealed class TweenRunner(World world)
 
     /// <summary>
     /// Makes <see cref="SparesPerKind"/> retired tweens of every kind of value tween, while the world
-    /// is new, so the first tweens of a fight (a zoom, a fade) are handed out, not allocated.
+    /// is new, so the first tweens of a fight (a zoom, a fade) are handed out, not allocated; the
+    /// accessors and interpolations tweens are made with are made now too, with their types.
     /// </summary>
     internal void MakeSpares()
     {
@@ -68,10 +70,12 @@ public sealed class TweenRunner(World world)
         tweens.AddRange(joining);
         joining.Clear();
         DropEnded();
+        RuntimeHelpers.RunClassConstructor(typeof(Interpolation).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(TransformTweens).TypeHandle);
     }
 
     private static void Blank<T>() =>
-        ValueTween<T>.Start(null, static _ => default!, null, static (_, _) => { }, default!, 0f, static (a, _, _) => a, null).Kill();
+        ValueTween<T>.Start(static () => default!, static _ => { }, default!, 0f, static (a, _, _) => a, null).Kill();
 
     internal void Register(Animator animator)
     {
