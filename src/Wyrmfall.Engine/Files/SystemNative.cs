@@ -37,6 +37,20 @@ internal static class SystemNative
 
     private const string Library = "libSystem.Native";
 
+    // Every call is bound on first use of any, at start-up (the save's first check), so the first
+    // save that replaces a file does not bind its calls then, allocating in the middle of play.
+    static SystemNative()
+    {
+        try
+        {
+            Marshal.PrelinkAll(typeof(SystemNative));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Each call then throws the same, and its caller takes File's way.
+        }
+    }
+
     [DllImport(Library, EntryPoint = "SystemNative_LStat", SetLastError = true)]
     public static extern int LStat(ref byte path, ref byte status);
 
