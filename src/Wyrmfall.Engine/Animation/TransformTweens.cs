@@ -7,26 +7,43 @@ namespace Wyrmfall.Engine.Animation;
 /// <summary>Tweens of a transform, tied to it: they end when its object is destroyed.</summary>
 public static class TransformTweens
 {
+    // The accessors, made once when the first world starts (see TweenRunner.MakeSpares) rather than
+    // the first time each kind of tween is made, which would be in the middle of a fight.
+    private static readonly Func<object?, Vector3> GetPosition = static t => ((Transform)t!).Position;
+    private static readonly Action<object?, Vector3> SetPosition = static (t, v) => ((Transform)t!).Position = v;
+    private static readonly Func<object?, Vector3> GetLocalPosition = static t => ((Transform)t!).LocalPosition;
+    private static readonly Action<object?, Vector3> SetLocalPosition = static (t, v) => ((Transform)t!).LocalPosition = v;
+    private static readonly Func<object?, Vector3> GetEulerAngles = static t => ((Transform)t!).EulerAngles;
+    private static readonly Action<object?, Vector3> SetEulerAngles = static (t, v) => ((Transform)t!).EulerAngles = v;
+    private static readonly Func<object?, Vector3> GetLocalEulerAngles = static t => ((Transform)t!).LocalEulerAngles;
+    private static readonly Action<object?, Vector3> SetLocalEulerAngles = static (t, v) => ((Transform)t!).LocalEulerAngles = v;
+    private static readonly Func<object?, Vector3> GetLocalScale = static t => ((Transform)t!).LocalScale;
+    private static readonly Action<object?, Vector3> SetLocalScale = static (t, v) => ((Transform)t!).LocalScale = v;
+    private static readonly Func<object?, Quaternion> GetRotation = static t => ((Transform)t!).Rotation;
+    private static readonly Action<object?, Quaternion> SetRotation = static (t, v) => ((Transform)t!).Rotation = v;
+    private static readonly Func<object?, Quaternion> GetLocalRotation = static t => ((Transform)t!).LocalRotation;
+    private static readonly Action<object?, Quaternion> SetLocalRotation = static (t, v) => ((Transform)t!).LocalRotation = v;
+
     public static Tween DoMove(this Transform transform, Vector3 end, float duration) =>
-        Vector3Tween(transform, static t => ((Transform)t!).Position, static (t, v) => ((Transform)t!).Position = v, end, duration, Interpolation.Vector);
+        Vector3Tween(transform, GetPosition, SetPosition, end, duration, Interpolation.Vectors);
 
     public static Tween DoLocalMove(this Transform transform, Vector3 end, float duration) =>
-        Vector3Tween(transform, static t => ((Transform)t!).LocalPosition, static (t, v) => ((Transform)t!).LocalPosition = v, end, duration, Interpolation.Vector);
+        Vector3Tween(transform, GetLocalPosition, SetLocalPosition, end, duration, Interpolation.Vectors);
 
     /// <summary>Turns to world Euler angles in degrees.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.Fast
-            ? RotationTween(transform, static t => ((Transform)t!).Rotation, static (t, r) => ((Transform)t!).Rotation = r, Euler.ToQuaternion(euler), duration)
-            : Vector3Tween(transform, static t => ((Transform)t!).EulerAngles, static (t, e) => ((Transform)t!).EulerAngles = e, euler, duration, Interpolation.Vector);
+            ? RotationTween(transform, GetRotation, SetRotation, Euler.ToQuaternion(euler), duration)
+            : Vector3Tween(transform, GetEulerAngles, SetEulerAngles, euler, duration, Interpolation.Vectors);
 
     /// <summary>Turns to Euler angles in degrees relative to the parent.</summary>
     public static Tween DoLocalRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.Fast
-            ? RotationTween(transform, static t => ((Transform)t!).LocalRotation, static (t, r) => ((Transform)t!).LocalRotation = r, Euler.ToQuaternion(euler), duration)
-            : Vector3Tween(transform, static t => ((Transform)t!).LocalEulerAngles, static (t, e) => ((Transform)t!).LocalEulerAngles = e, euler, duration, Interpolation.Vector);
+            ? RotationTween(transform, GetLocalRotation, SetLocalRotation, Euler.ToQuaternion(euler), duration)
+            : Vector3Tween(transform, GetLocalEulerAngles, SetLocalEulerAngles, euler, duration, Interpolation.Vectors);
 
     public static Tween DoScale(this Transform transform, Vector3 end, float duration) =>
-        Vector3Tween(transform, static t => ((Transform)t!).LocalScale, static (t, v) => ((Transform)t!).LocalScale = v, end, duration, Interpolation.Vector);
+        Vector3Tween(transform, GetLocalScale, SetLocalScale, end, duration, Interpolation.Vectors);
 
     public static Tween DoScale(this Transform transform, float end, float duration) =>
         transform.DoScale(new Vector3(end), duration);
@@ -100,5 +117,5 @@ public static class TransformTweens
 
     private static ValueTween<Quaternion> RotationTween(
         Transform transform, Func<object?, Quaternion> getter, Action<object?, Quaternion> setter, Quaternion end, float duration) =>
-        ValueTween<Quaternion>.Start(transform, getter, transform, setter, end, duration, Interpolation.Rotation, transform);
+        ValueTween<Quaternion>.Start(transform, getter, transform, setter, end, duration, Interpolation.Rotations, transform);
 }

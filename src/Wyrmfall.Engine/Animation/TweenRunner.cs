@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
 
@@ -22,6 +23,7 @@ public sealed class TweenRunner(World world)
     {
         [typeof(ValueTween<float>)] = new(Room),
         [typeof(ValueTween<System.Numerics.Vector3>)] = new(Room),
+        [typeof(ValueTween<System.Numerics.Quaternion>)] = new(Room),
         [typeof(ValueTween<Rendering.Color>)] = new(Room),
         [typeof(PathTween)] = new(Room),
         [typeof(Sequence)] = new(Room),
@@ -29,6 +31,9 @@ public sealed class TweenRunner(World world)
     private bool anyEnded;
 
     public World World { get; } = world;
+
+    /// <summary>How many spares of each kind of value tween a world starts with: more than a battle runs at once.</summary>
+    internal const int SparesPerKind = 32;
 
     /// <summary>Tweens alive or waiting to join, sequence contents included.</summary>
     internal int Count => tweens.Count + joining.Count;
@@ -46,6 +51,31 @@ public sealed class TweenRunner(World world)
     internal T? TakeSpare<T>()
         where T : Tween =>
         spare.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
+
+    /// <summary>
+    /// Makes <see cref="SparesPerKind"/> retired tweens of every kind of value tween, while the world
+    /// is new, so the first tweens of a fight (a zoom, a fade) are handed out, not allocated; the
+    /// accessors and interpolations tweens are made with are made now too, with their types.
+    /// </summary>
+    internal void MakeSpares()
+    {
+        for (int i = 0; i < SparesPerKind; i++)
+        {
+            Blank<float>();
+            Blank<System.Numerics.Vector3>();
+            Blank<System.Numerics.Quaternion>();
+            Blank<Rendering.Color>();
+        }
+
+        tweens.AddRange(joining);
+        joining.Clear();
+        DropEnded();
+        RuntimeHelpers.RunClassConstructor(typeof(Interpolation).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(TransformTweens).TypeHandle);
+    }
+
+    private static void Blank<T>() =>
+        ValueTween<T>.Start(static () => default!, static _ => { }, default!, 0f, static (a, _, _) => a, null).Kill();
 
     internal void Register(Animator animator)
     {

@@ -9,6 +9,10 @@ namespace Wyrmfall.Engine.Animation;
 /// </summary>
 internal sealed class ValueTween<T> : Tween
 {
+    // Made with the type (the first world makes spares of every kind), not at the first call.
+    private static readonly Func<object?, T> CallGetter = static get => ((Func<T>)get!)();
+    private static readonly Action<object?, T> CallSetter = static (set, value) => ((Action<T>)set!)(value);
+
     private object? getSubject;
     private object? setSubject;
     private Func<object?, T> getter;
@@ -59,7 +63,7 @@ internal sealed class ValueTween<T> : Tween
 
     /// <summary>A tween through plain delegates of the caller's.</summary>
     public static ValueTween<T> Start(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target) =>
-        Start(getter, static get => ((Func<T>)get!)(), setter, static (set, value) => ((Action<T>)set!)(value), end, duration, interpolate, target);
+        Start(getter, CallGetter, setter, CallSetter, end, duration, interpolate, target);
 
     private protected override void Startup() => start = getter(getSubject);
 

@@ -14,6 +14,7 @@ public sealed class AudioSystem : IDisposable
     private static readonly AudioBus[] Buses = Enum.GetValues<AudioBus>();
 
     private readonly List<AudioSource> sources = [];
+    private int builtSources;
     // Room for as many placed voices as the mixer can play at once, so a busy moment grows nothing.
     private readonly List<SpatialVoice> placed = new(SoftwareMixer.PoolSize);
     private readonly float[] appliedBusVolumes = new float[Buses.Length];
@@ -59,13 +60,18 @@ public sealed class AudioSystem : IDisposable
 
     internal void Register(AudioSource source)
     {
-        if (!sources.Contains(source))
+        if (!ReferenceLists.Contains(sources, source))
         {
             sources.Add(source);
         }
     }
 
-    internal void Unregister(AudioSource source) => sources.Remove(source);
+    /// <summary>A source was built: the list has room for it before it first comes on, so coming on allocates nothing.</summary>
+    internal void MakeRoomForOneMore() => sources.EnsureCapacity(++builtSources);
+
+    internal void ForgetOne() => builtSources = Math.Max(0, builtSources - 1);
+
+    internal void Unregister(AudioSource source) => ReferenceLists.Remove(sources, source);
 
     /// <summary>Places a voice now and keeps it placed while it plays.</summary>
     internal void Place(int voice, Transform? follow, Vector3 point, Rolloff rolloff)

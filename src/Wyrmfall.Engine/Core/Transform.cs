@@ -166,7 +166,11 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        if (Parent is not null)
+        {
+            ReferenceLists.Remove(Parent.children, this);
+        }
+
         Parent = parent;
         parent?.children.Add(this);
         if (worldPositionStays)
@@ -223,7 +227,11 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        if (Parent is not null)
+        {
+            ReferenceLists.Remove(Parent.children, this);
+        }
+
         Parent = null;
     }
 

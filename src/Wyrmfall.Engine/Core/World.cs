@@ -29,11 +29,13 @@ public sealed class World : IDisposable
     private int builtComponents;
     private int builtUpdaters;
     private int builtLateUpdaters;
-    private readonly List<GameObject> pendingDestroys = [];
-    private readonly List<GameObject> batch = [];
-    private readonly List<GameObject> treeScratch = [];
-    private readonly List<GameObject> wakeScratch = [];
-    private readonly List<GameObject> destroyScratch = [];
+    // Room from the start for a busy frame's objects, so the first destruction or build of a fight allocates nothing.
+    private const int ScratchRoom = 64;
+    private readonly List<GameObject> pendingDestroys = new(ScratchRoom);
+    private readonly List<GameObject> batch = new(ScratchRoom);
+    private readonly List<GameObject> treeScratch = new(ScratchRoom);
+    private readonly List<GameObject> wakeScratch = new(ScratchRoom);
+    private readonly List<GameObject> destroyScratch = new(ScratchRoom);
     private readonly HookErrorThrottle errors = new();
     private long nextCreationOrder;
     private long nextPassOrder;
@@ -57,6 +59,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this);
         Scenes = new SceneDirector(this);
         Active = this;
+        Tweens.MakeSpares();
     }
 
     public static World? Active { get; private set; }
@@ -461,6 +464,11 @@ public sealed class World : IDisposable
         pendingStarts.EnsureCapacity(++builtComponents);
         Physics.MakeRoomFor(component);
         (component as Rendering.IRegisteredWhenEnabled)?.MakeRoomInRegistry();
+        if (component is AudioSource)
+        {
+            Audio.MakeRoomForOneMore();
+        }
+
         var hooks = component.Hooks;
         if (hooks.HasUpdate)
         {
@@ -478,6 +486,11 @@ public sealed class World : IDisposable
         builtComponents--;
         Physics.Forget(component);
         (component as Rendering.IRegisteredWhenEnabled)?.ForgetInRegistry();
+        if (component is AudioSource)
+        {
+            Audio.ForgetOne();
+        }
+
         var hooks = component.Hooks;
         if (hooks.HasUpdate)
         {

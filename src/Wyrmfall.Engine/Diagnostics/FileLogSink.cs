@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wyrmfall.Engine.Files;
 
 namespace Wyrmfall.Engine.Diagnostics;
@@ -9,6 +10,9 @@ namespace Wyrmfall.Engine.Diagnostics;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private const string Stamp = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int StampChars = 23;
+
     private readonly object gate = new();
     private readonly string path;
     private StreamWriter? writer;
@@ -45,8 +49,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
+        // The time, a space, then the line, built on the stack.
+        int length = StampChars + 1 + LogFormat.Length(level, message);
+        Span<char> line = length <= LogFormat.StackChars ? stackalloc char[length] : new char[length];
+        DateTime.Now.TryFormat(line, out _, Stamp, CultureInfo.InvariantCulture);
+        line[StampChars] = ' ';
+        LogFormat.Write(level, message, line[(StampChars + 1)..]);
         string? failure = null;
         lock (gate)
         {
@@ -57,7 +67,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogFormat.Line(level, message)}");
+                writer.WriteLine(line);
             }
             catch (IOException e)
             {

@@ -9,7 +9,7 @@ public enum LogLevel
 
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }
 
 /// <summary>
@@ -27,7 +27,17 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>A message in two parts, joined on the stack: a steady message (a fixed text and a name) allocates nothing.</summary>
+    public static void Info(string head, string tail)
+    {
+        int length = head.Length + tail.Length;
+        Span<char> message = length <= LogFormat.StackChars ? stackalloc char[length] : new char[length];
+        head.CopyTo(message);
+        tail.CopyTo(message[head.Length..]);
+        Write(LogLevel.Information, message);
+    }
+
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         var current = sinks;
         foreach (var sink in current)

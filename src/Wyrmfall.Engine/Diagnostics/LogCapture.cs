@@ -18,11 +18,12 @@ public sealed class LogCapture : ILogSink, IDisposable
     public IEnumerable<string> Messages(LogLevel level) =>
         Entries.Where(e => e.Level == level).Select(e => e.Message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
+        string text = message.ToString();
         lock (entries)
         {
-            entries.Add((level, message));
+            entries.Add((level, text));
         }
     }
 

@@ -13,38 +13,43 @@ public static class FileEntry
     private const int DirectoryType = 0x4000;
     private const int LinkType = 0xA000;
 
-    /// <summary>The runtime's status record is larger than this on every platform it supports.</summary>
-    private const int StatusBytes = 256;
+    public static EntryKind Kind(string path) => Kind(new NativePath(path));
 
-    /// <summary>The file type sits after a 32-bit flags word in the runtime's status record.</summary>
-    private const int ModeOffset = 4;
+    /// <summary>One lstat into a buffer on the stack: nothing is allocated for a prepared path.</summary>
+    public static EntryKind Kind(NativePath path) => Kind(path, out _);
 
-    public static EntryKind Kind(string path)
+    /// <summary>As <see cref="Kind(NativePath)"/>, with the entry's size in bytes (0 when it is not known).</summary>
+    public static EntryKind Kind(NativePath path, out long size)
     {
-        if (new FileInfo(path).LinkTarget is not null)
+        size = 0;
+        Span<byte> status = stackalloc byte[SystemNative.StatusBytes];
+        int result;
+        try
         {
-            return EntryKind.SymbolicLink;
+            result = SystemNative.LStat(ref path.Bytes[0], ref status[0]);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return KindFromFileSystem(path.Text);
         }
 
-        if (Directory.Exists(path))
+        if (result != 0)
         {
-            return EntryKind.Directory;
+            // Missing, or behind a file where a folder should be; any other failure (a folder that
+            // cannot be searched) is left to the runtime's own checks, which say it their way.
+            return Marshal.GetLastPInvokeError() is SystemNative.NoSuchEntry or SystemNative.NotADirectory
+                ? EntryKind.Missing
+                : KindFromFileSystem(path.Text);
         }
 
-        if (!File.Exists(path))
+        size = MemoryMarshal.Read<long>(status[SystemNative.SizeOffset..]);
+        return (MemoryMarshal.Read<int>(status[SystemNative.ModeOffset..]) & TypeMask) switch
         {
-            return EntryKind.Missing;
-        }
-
-        // .NET reports a FIFO as a normal file, so the type comes from the runtime's own lstat.
-        return TypeOf(path) is not { } type || type == RegularType
-            ? EntryKind.RegularFile
-            : type switch
-            {
-                DirectoryType => EntryKind.Directory,
-                LinkType => EntryKind.SymbolicLink,
-                _ => EntryKind.Special,
-            };
+            RegularType => EntryKind.RegularFile,
+            DirectoryType => EntryKind.Directory,
+            LinkType => EntryKind.SymbolicLink,
+            _ => EntryKind.Special,
+        };
     }
 
     /// <summary>"is a directory", "is a symbolic link" ...: why a path cannot be used as a file.</summary>
@@ -57,19 +62,19 @@ public static class FileEntry
         _ => "is a FIFO, socket or device, not a regular file",
     };
 
-    private static int? TypeOf(string path)
+    /// <summary>Where the runtime's lstat cannot be called: what .NET itself can tell (a FIFO looks like a file).</summary>
+    private static EntryKind KindFromFileSystem(string path)
     {
-        var status = new byte[StatusBytes];
-        try
+        if (new FileInfo(path).LinkTarget is not null)
         {
-            return LStat(path, status) == 0 ? BitConverter.ToInt32(status, ModeOffset) & TypeMask : null;
+            return EntryKind.SymbolicLink;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat")]
-    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] byte[] status);
+        if (Directory.Exists(path))
+        {
+            return EntryKind.Directory;
+        }
+
+        return File.Exists(path) ? EntryKind.RegularFile : EntryKind.Missing;
+    }
 }

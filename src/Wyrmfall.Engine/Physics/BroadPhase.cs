@@ -31,7 +31,7 @@ internal sealed class BroadPhase
 
     public static int Second(long pair) => (int)(pair & 0xFFFFFFFF);
 
-    /// <summary>Room for this many colliders, so a crowded step does not grow the arrays.</summary>
+    /// <summary>Room for this many colliders, and a pair for each, so a crowded step does not grow the arrays.</summary>
     public void MakeRoom(int colliderCount)
     {
         if (order.Length < colliderCount)
@@ -39,6 +39,11 @@ internal sealed class BroadPhase
             int size = Math.Max(colliderCount, order.Length * 2);
             Array.Resize(ref order, size);
             Array.Resize(ref lowEdges, size);
+        }
+
+        if (pairs.Length < colliderCount)
+        {
+            Array.Resize(ref pairs, Math.Max(colliderCount, pairs.Length * 2));
         }
     }
 

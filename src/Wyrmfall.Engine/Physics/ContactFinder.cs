@@ -1,3 +1,4 @@
+using Wyrmfall.Engine.Core;
 using System.Numerics;
 using Wyrmfall.Engine.Physics.Shapes;
 
@@ -22,8 +23,10 @@ internal sealed class ContactFinder
     private readonly BroadPhase broadPhase = new();
     private int colliderRoom;
 
-    // Every delivery fills this one record; see Collision for how long a handler may keep it.
-    private Collision? report;
+    // Every delivery fills this one record, made with the finder so that the first collision of a
+    // fight allocates nothing; see Collision for how long a handler may keep it. Between deliveries
+    // it holds no collider.
+    private readonly Collision report = new(null!);
 
     /// <summary>Room for a contact per collider in a step, so a crowded step does not grow the list.</summary>
     public void MakeRoom(int colliderCount)
@@ -86,14 +89,14 @@ internal sealed class ContactFinder
         }
 
         found.Clear();
-        report?.Forget();
+        report.Forget();
     }
 
     public static void Unlink(Collider collider)
     {
         foreach (var partner in collider.Touching)
         {
-            partner.Touching.Remove(collider);
+            ReferenceLists.Remove(partner.Touching, collider);
         }
 
         collider.Touching.Clear();
@@ -149,9 +152,9 @@ internal sealed class ContactFinder
 
     private static void Part(Collider a, Collider b)
     {
-        if (a.Touching.Remove(b))
+        if (ReferenceLists.Remove(a.Touching, b))
         {
-            b.Touching.Remove(a);
+            ReferenceLists.Remove(b.Touching, a);
         }
     }
 
@@ -190,7 +193,7 @@ internal sealed class ContactFinder
 
     private void Examine(Collider a, Collider b, float deltaTime)
     {
-        bool wasTouching = a.Touching.Contains(b);
+        bool wasTouching = ReferenceLists.Contains(a.Touching, b);
         bool solid = !a.IsTrigger && !b.IsTrigger;
 
         // Meeting during the step comes first: a body that ended deep inside a thin shape must be put
@@ -283,7 +286,6 @@ internal sealed class ContactFinder
 
     private void SendCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        report ??= new Collision(other);
         var collision = report.Describe(other, point, normal, relativeVelocity);
         receiver.GameObject.SendCollisionEnter(collision);
         if (receiver.Body is { } body && body.GameObject != receiver.GameObject)

@@ -140,13 +140,13 @@ public sealed class PhysicsWorld(World world)
 
     internal void Unregister(Collider collider)
     {
-        colliders.Remove(collider);
+        ReferenceLists.Remove(colliders, collider);
         ContactFinder.Unlink(collider);
     }
 
     internal void Register(Rigidbody body) => bodies.Add(body);
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    internal void Unregister(Rigidbody body) => ReferenceLists.Remove(bodies, body);
 
     internal void Step(float deltaTime)
     {

@@ -19,7 +19,7 @@ internal sealed class EnabledRegistry<T>
 
     public void Add(T component) => items.Add(component);
 
-    public void Remove(T component) => items.Remove(component);
+    public void Remove(T component) => ReferenceLists.Remove(items, component);
 
     public void MakeRoomForOneMore() => items.EnsureCapacity(++built);
 

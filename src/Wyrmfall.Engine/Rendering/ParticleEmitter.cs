@@ -84,7 +84,7 @@ public sealed class ParticleEmitter : Component, IRecyclable, IRegisteredWhenEna
     private const float LightRiseSeconds = 0.1f;
 
     /// <summary>Particle arrays of emitters that were destroyed, by length, for the next emitters to reuse.</summary>
-    private static readonly Dictionary<int, Stack<ParticleState[]>> Spare = [];
+    private static readonly Dictionary<int, ParticleShelf> Spare = [];
 
     private ParticleState[] particles = [];
     private XorShiftRandom random;
@@ -222,23 +222,31 @@ public sealed class ParticleEmitter : Component, IRecyclable, IRegisteredWhenEna
     }
 
     // Emitters come and go with every dragon and rocket; their arrays are reused, not reallocated.
-    private static ParticleState[] Rent(int capacity) =>
-        Spare.TryGetValue(capacity, out var stack) && stack.Count > 0 ? stack.Pop() : new ParticleState[capacity];
+    private static ParticleState[] Rent(int capacity)
+    {
+        if (!Spare.TryGetValue(capacity, out var shelf))
+        {
+            shelf = new ParticleShelf();
+            Spare[capacity] = shelf;
+        }
+
+        if (shelf.Arrays.Count > 0)
+        {
+            return shelf.Arrays.Pop();
+        }
+
+        // Room on the shelf for every array of this length there is, so giving one back never grows it.
+        shelf.Made++;
+        shelf.Arrays.EnsureCapacity(shelf.Made);
+        return new ParticleState[capacity];
+    }
 
     private static void GiveBack(ParticleState[] array)
     {
-        if (array.Length == 0)
+        if (array.Length > 0)
         {
-            return;
+            Spare[array.Length].Arrays.Push(array);
         }
-
-        if (!Spare.TryGetValue(array.Length, out var stack))
-        {
-            stack = new Stack<ParticleState[]>();
-            Spare[array.Length] = stack;
-        }
-
-        stack.Push(array);
     }
 
     private void Age(float seconds)

@@ -16,6 +16,8 @@ namespace Wyrmfall.Engine.Timing;
 internal sealed class InvocationScheduler(World world)
 {
     private static readonly Dictionary<(Type, string), Action<Component>?> Operations = [];
+    // Made with the type, which the first timed call of a component type loads, not at the first sort.
+    private static readonly Comparison<Entry> ByDueThenSequence = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
     private static readonly MethodInfo OpenCallOf = typeof(InvocationScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private const int SpareBlock = 64;
 
@@ -97,7 +99,7 @@ internal sealed class InvocationScheduler(World world)
 
         if (due.Count > 1)
         {
-            due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+            due.Sort(ByDueThenSequence);
         }
 
         foreach (var entry in due)

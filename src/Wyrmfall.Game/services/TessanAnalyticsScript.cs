@@ -1,8 +1,7 @@
-using System.Text.Json;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Diagnostics;
-using Wyrmfall.Engine.Files;
 using Wyrmfall.Engine.Platform;
+using Wyrmfall.Game.Services.Analytics;
 
 namespace Wyrmfall.Game.Services;
 
@@ -16,19 +15,22 @@ public sealed class TessanAnalyticsScript : Component
 
     public static TessanAnalyticsScript? instance;
 
+    private readonly EventLineWriter lines = new();
+
     // One warning per sender: an obstacle in the file's place would otherwise warn on every event.
     private bool warnedOfLoss;
+
+    /// <summary>The events' file, kept open between events; made again when the data folder changes.</summary>
+    private EventFile? file;
 
     public string EventFile => Path.Combine(Application.PersistentDataPath, EventFileName);
 
     public void AddTessanEvent(string EventName, Dictionary<string, string> dictionary)
     {
-        Log.Info("Event= " + EventName);
+        Log.Info("Event= ", EventName);
         try
         {
-            Directory.CreateDirectory(Application.PersistentDataPath);
-            using var file = RegularFile.OpenAppend(EventFile);
-            WriteLine(file, EventName, dictionary);
+            CurrentFile().Append(lines.Line(EventName, dictionary));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,30 +43,6 @@ public sealed class TessanAnalyticsScript : Component
         }
     }
 
-    /// <summary>
-    /// One event as a line of JSON, written field by field: the serializer's reflection over an
-    /// object would cost the battle's start a tenth of a second the first time.
-    /// </summary>
-    private static void WriteLine(Stream file, string name, Dictionary<string, string> parameters)
-    {
-        using (var json = new Utf8JsonWriter(file))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", DateTime.Now.ToString("O"));
-            json.WriteString("name", name);
-            json.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
-            {
-                json.WriteString(key, value);
-            }
-
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-
-        file.WriteByte((byte)'\n');
-    }
-
     protected override void Awake()
     {
         instance = this;
@@ -73,9 +51,23 @@ public sealed class TessanAnalyticsScript : Component
 
     protected override void OnDestroy()
     {
+        file?.Dispose();
+        file = null;
         if (instance == this)
         {
             instance = null;
         }
+    }
+
+    private EventFile CurrentFile()
+    {
+        string folder = Application.PersistentDataPath;
+        if (file is null || !string.Equals(file.Folder, folder, StringComparison.Ordinal))
+        {
+            file?.Dispose();
+            file = new EventFile(folder, EventFileName);
+        }
+
+        return file;
     }
 }

@@ -22,9 +22,27 @@ public sealed class PlayerDataController : Component
     /// <summary>Set when the save on disk could not be read: it may be good, so this run never writes over it.</summary>
     private bool savingHeld;
 
+    /// <summary>The store of <see cref="FilePath"/>, kept so that a save allocates nothing; made again if the path changes.</summary>
+    private SaveFileStore? store;
+
     public static PlayerDataController? Instance { get; private set; }
 
     public string FilePath => Application.PersistentDataPath + fileName;
+
+    private SaveFileStore Store
+    {
+        get
+        {
+            string folder = Application.PersistentDataPath;
+            if (store is null || store.FilePath.Length != folder.Length + fileName.Length
+                || !store.FilePath.StartsWith(folder, StringComparison.Ordinal) || !store.FilePath.EndsWith(fileName, StringComparison.Ordinal))
+            {
+                store = new SaveFileStore(folder + fileName);
+            }
+
+            return store;
+        }
+    }
 
     /// <summary>How many saves of this run failed.</summary>
     public int FailedSaves { get; private set; }
@@ -34,7 +52,7 @@ public sealed class PlayerDataController : Component
 
     public void Load()
     {
-        switch (new SaveFileStore(FilePath).Load(out var record))
+        switch (Store.Load(out var record))
         {
             case SaveLoadOutcome.Loaded:
                 if (Adopt(record!) > 0)
@@ -87,7 +105,7 @@ public sealed class PlayerDataController : Component
         }
         else
         {
-            saved = new SaveFileStore(FilePath).Write(playerData);
+            saved = Store.Write(playerData);
         }
 
         LastSaveFailed = !saved;

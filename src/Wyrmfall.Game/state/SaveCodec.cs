@@ -68,10 +68,16 @@ public static class SaveCodec
     public static byte[] Encode(PlayerDataSerializeable record)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        var writer = new MessagePackWriter(buffer);
+        Encode(record, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Appends the record's bytes to <paramref name="output"/>, so a writer kept for every save allocates nothing.</summary>
+    public static void Encode(PlayerDataSerializeable record, IBufferWriter<byte> output)
+    {
+        var writer = new MessagePackWriter(output);
         RecordField<PlayerDataSerializeable>.WriteObject(ref writer, record, RecordFields);
         writer.Flush();
-        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>Decodes a whole file; on failure <paramref name="problem"/> says why, for the log.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Wyrmfall.Engine.Diagnostics;
@@ -12,7 +13,7 @@ namespace Wyrmfall.Game.State;
 /// deleted; a file that could not be read (locked, an I/O error) is left where it is. Only regular
 /// files are read or written, never through a link.
 /// </summary>
-public sealed class SaveFileStore(string filePath)
+public sealed class SaveFileStore
 {
     /// <summary>A save is a few hundred bytes; anything this large is not one, so it is neither read nor written.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -22,6 +23,22 @@ public sealed class SaveFileStore(string filePath)
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
 
+    // The paths in the system's form and the encoder's buffer are made with the store, so a save
+    // during play allocates nothing.
+    private readonly NativePath save;
+    private readonly NativePath backup;
+    private readonly NativePath temporary;
+    private readonly NativePath? folder;
+    private readonly ArrayBufferWriter<byte> encoded = new(1024);
+
+    public SaveFileStore(string filePath)
+    {
+        save = new NativePath(filePath);
+        backup = new NativePath(filePath + ".bak");
+        temporary = new NativePath(filePath + ".tmp");
+        folder = Path.GetDirectoryName(filePath) is { Length: > 0 } name ? new NativePath(name) : null;
+    }
+
     private enum ReadResult
     {
         Read,
@@ -30,11 +47,11 @@ public sealed class SaveFileStore(string filePath)
         Failed,
     }
 
-    public string FilePath { get; } = filePath;
+    public string FilePath => save.Text;
 
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath => backup.Text;
 
-    public string TemporaryPath => FilePath + ".tmp";
+    public string TemporaryPath => temporary.Text;
 
     /// <summary>Reads the save, else its backup; <paramref name="record"/> is set when one of them was read.</summary>
     public SaveLoadOutcome Load(out PlayerDataSerializeable? record)
@@ -45,7 +62,7 @@ public sealed class SaveFileStore(string filePath)
                 return SaveLoadOutcome.Loaded;
             case ReadResult.Failed:
                 return SaveLoadOutcome.ReadFailed;
-            case ReadResult.Missing when FileEntry.Kind(BackupPath) == EntryKind.Missing:
+            case ReadResult.Missing when FileEntry.Kind(backup) == EntryKind.Missing:
                 return SaveLoadOutcome.NoFile;
             case ReadResult.Missing:
                 Log.Warning($"The save file {FilePath} is missing; trying its backup.");
@@ -73,38 +90,40 @@ public sealed class SaveFileStore(string filePath)
             return false;
         }
 
-        var bytes = SaveCodec.Encode(record);
-        if (bytes.Length > MaxFileBytes)
+        encoded.ResetWrittenCount();
+        SaveCodec.Encode(record, encoded);
+        if (encoded.WrittenCount > MaxFileBytes)
         {
             // It could never be read back, so writing it would only lose the save that is there.
-            Log.Error($"The save record takes {bytes.Length} bytes, more than the {MaxFileBytes} a save may have; {FilePath} was not written.");
+            Log.Error($"The save record takes {encoded.WrittenCount} bytes, more than the {MaxFileBytes} a save may have; {FilePath} was not written.");
             return false;
         }
 
         try
         {
-            if (Path.GetDirectoryName(FilePath) is { Length: > 0 } folder)
+            // One lstat: the folder is made only when it is not there (the first save, or one removed meanwhile).
+            if (folder is not null && FileEntry.Kind(folder) == EntryKind.Missing)
             {
-                Directory.CreateDirectory(folder);
+                Directory.CreateDirectory(folder.Text);
             }
 
-            RegularFile.Require(FilePath, allowMissing: true);
-            if (FileEntry.Kind(BackupPath) == EntryKind.Directory)
+            var kind = RegularFile.Require(save, allowMissing: true);
+            if (FileEntry.Kind(backup) == EntryKind.Directory)
             {
                 throw new NotARegularFileException(BackupPath, EntryKind.Directory);
             }
 
-            RegularFile.WriteFresh(TemporaryPath, bytes);
+            RegularFile.WriteFresh(temporary, encoded.WrittenSpan);
 
             // Each step is a rename or a link, so at every moment the save or the backup is a complete
             // file: Replace drops the old backup, links the save as the new backup, then renames.
-            if (File.Exists(FilePath))
+            if (kind == EntryKind.RegularFile)
             {
-                File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                FileMoves.Replace(temporary, save, backup);
             }
             else
             {
-                File.Move(TemporaryPath, FilePath);
+                FileMoves.Move(temporary, save);
             }
 
             return true;

@@ -47,6 +47,36 @@ public sealed class TweenReuseTests
     }
 
     [Fact]
+    public void A_new_world_hands_out_its_first_tweens_of_every_kind_without_allocating()
+    {
+        // The first world of the process runs each call once, so only the tweens themselves are measured.
+        using (var first = new World())
+        {
+            Start(new GameObject("Crosshair").Transform);
+        }
+
+        using var world = new World();
+        var crosshair = new GameObject("Crosshair").Transform;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Start(crosshair);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+
+        void Start(Transform transform)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                transform.DoScale(2f, 1f);
+                transform.DoRotate(new Vector3(0f, 90f, 0f), 1f);
+                Tweens.To(transform, ReadX, WriteX, 5f, 1f);
+                Tweens.To(static () => Color.White, static _ => { }, Color.Black, 1f);
+            }
+        }
+    }
+
+    [Fact]
     public void A_stale_handle_cannot_touch_the_next_life_of_its_tween()
     {
         using var world = new World();

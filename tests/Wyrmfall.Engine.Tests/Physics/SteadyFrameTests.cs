@@ -34,6 +34,46 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
+    public void The_first_solid_contact_of_a_new_world_allocates_nothing()
+    {
+        // A first world runs the contact code once, so only what a new world needs is measured.
+        using (var first = new World())
+        {
+            Drop(first);
+        }
+
+        using var world = new World();
+        var crate = Drop(world, steps: 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(crate.Touching.Count > 0, "the crate never landed");
+        Assert.Equal(0L, allocated);
+
+        static BoxCollider Drop(World world, int steps = 120)
+        {
+            var ground = new GameObject("ground").AddComponent<BoxCollider>();
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.Size = new Vector3(40f, 1f, 40f);
+            var crate = new GameObject("crate").AddComponent<BoxCollider>();
+            crate.Transform.Position = new Vector3(0f, 1f, 0f);
+            crate.GameObject.AddComponent<Rigidbody>();
+            for (int i = 0; i < steps; i++)
+            {
+                world.Step(1f / 60f);
+            }
+
+            return crate;
+        }
+    }
+
+    [Fact]
     public void A_ground_that_comes_to_hold_a_crowd_makes_room_for_it_once()
     {
         using var world = new World();

@@ -1,5 +1,6 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Maths;
+using Wyrmfall.Engine.Timing;
 using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Battle.Levels;
@@ -55,6 +56,47 @@ public sealed class SteadyBattleTests : FreshProcessTest
         Assert.True(hud.TotalEnemiesKilled - killsBefore >= 2, $"{hud.TotalEnemiesKilled - killsBefore} dragons were shot down (of {hud.TotalEnemiesKilled})");
         Assert.True(level.NumberOfJetsAtVeryStart - releasedBefore >= 2, $"{level.NumberOfJetsAtVeryStart - releasedBefore} reserves were released");
         Assert.Equal(0L, allocated);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Castle, MConstants.GAME_MODES.CASTLE)]
+    [InlineData(SceneNames.Terrain, MConstants.GAME_MODES.DESERT)]
+    public void A_campaign_battle_allocates_nothing_after_its_first_second_through_guided_shots_to_its_result_screen(string scene, MConstants.GAME_MODES mode)
+    {
+        // The first battle of the process runs every call once; the second is the one measured.
+        Battle(scene, mode, measure: false);
+
+        var (allocated, guidedFrames, won) = Battle(scene, mode, measure: true);
+
+        Assert.True(won, "the bot lost the battle");
+        Assert.True(guidedFrames > 0, "no guided rocket flew after the first second");
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>Level 25 from its first frame to the frame its result screen opens; what the main thread allocated after the first second.</summary>
+    private static (long Allocated, int GuidedFrames, bool Won) Battle(string scene, MConstants.GAME_MODES mode, bool measure)
+    {
+        ProcessState.ResetForTests();
+        GameRandom.Seed(25);
+        using var world = new World();
+        GameBoot.Start(world, new BootRequest(scene, mode, 25));
+        world.InputSource = new AutoplayPilot(world);
+        var hud = HudMenuManager.instance!;
+        Run(world, 60);
+
+        int guidedFrames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60 * 60 * 5 && hud.gameOverMenu is not { ActiveInHierarchy: true }; frame++)
+        {
+            world.Step(Frame);
+            if (Time.TimeScale < 1f)
+            {
+                guidedFrames++;
+            }
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (measure ? allocated : 0, guidedFrames, MConstants.isPlayerWin && hud.gameOverMenu is { ActiveInHierarchy: true });
     }
 
     private static void Run(World world, int frames)

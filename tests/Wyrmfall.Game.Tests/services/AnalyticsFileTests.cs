@@ -53,4 +53,60 @@ public sealed class AnalyticsFileTests : FreshProcessTest
         Assert.Equal("odd \"name\"", root.GetProperty("name").GetString());
         Assert.Equal(tricky, root.GetProperty("parameters").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!));
     }
+
+    [Fact]
+    public void An_event_after_the_first_allocates_nothing_and_every_event_reaches_the_file()
+    {
+        using var world = new World();
+        var analytics = world.Construct(() => new GameObject("TessanAnalytics").AddComponent<TessanAnalyticsScript>());
+        var parameters = new Dictionary<string, string> { ["level_index"] = "25" };
+        analytics.AddTessanEvent("level_complete_c", parameters);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        analytics.AddTessanEvent("level_complete_c", parameters);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(2, File.ReadAllLines(analytics.EventFile).Length);
+    }
+
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("replaced")]
+    [InlineData("grown by another instance")]
+    [InlineData("folder removed")]
+    public void The_file_kept_open_is_opened_again_when_its_path_no_longer_holds_it(string change)
+    {
+        using var world = new World();
+        var analytics = world.Construct(() => new GameObject("TessanAnalytics").AddComponent<TessanAnalyticsScript>());
+        analytics.AddTessanEvent("first", []);
+        string path = analytics.EventFile;
+        switch (change)
+        {
+            case "removed":
+                File.Delete(path);
+                break;
+            case "replaced":
+                File.WriteAllText(path + ".new", "{\"name\":\"other\"}\n");
+                File.Move(path + ".new", path, overwrite: true);
+                break;
+            case "grown by another instance":
+                File.AppendAllText(path, "{\"name\":\"other\"}\n");
+                break;
+            case "folder removed":
+                Directory.Delete(DataFolder, recursive: true);
+                break;
+        }
+
+        analytics.AddTessanEvent("second", []);
+
+        var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        string[] expected = change switch
+        {
+            "replaced" => ["other", "second"],
+            "grown by another instance" => ["first", "other", "second"],
+            _ => ["second"],
+        };
+        Assert.Equal(expected, names);
+    }
 }

@@ -48,6 +48,11 @@ public sealed class DragonCtrl : Component, IRecyclable, IDamageable
 
     private static readonly List<DragonCtrl> InPlayList = [];
 
+    // The dragons built in the current world: the list has room for all of them in play at once, so
+    // a reserve released mid-fight never grows it.
+    private static World? builtIn;
+    private static int built;
+
     private Action<int>? onWaypoint;
     private TweenHandle flight;
     private PartPose builtExplosion;
@@ -58,6 +63,17 @@ public sealed class DragonCtrl : Component, IRecyclable, IDamageable
     /// the battle (the autoplay bot) looks through instead of every object in the world.
     /// </summary>
     public static IReadOnlyList<DragonCtrl> InPlay => InPlayList;
+
+    public DragonCtrl()
+    {
+        if (!ReferenceEquals(builtIn, World.Active))
+        {
+            builtIn = World.Active;
+            built = 0;
+        }
+
+        InPlayList.EnsureCapacity(++built);
+    }
 
     static DragonCtrl() => BindInvocations(typeof(DragonCtrl), nameof(BreatheFire), nameof(EndBreath), nameof(EndAttack), nameof(DisableCam));
 
@@ -184,7 +200,7 @@ public sealed class DragonCtrl : Component, IRecyclable, IDamageable
 
     protected override void OnEnable() => InPlayList.Add(this);
 
-    protected override void OnDisable() => InPlayList.Remove(this);
+    protected override void OnDisable() => ReferenceLists.Remove(InPlayList, this);
 
     protected override void OnDestroy() => GameObject.Destroy(Explosion);
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Wyrmfall.Engine.Animation;
 using Wyrmfall.Engine.Core;
@@ -377,7 +376,7 @@ public sealed class HudMenuManager : Component
         if (scale != shownTimeScale && TimeScale is { } text)
         {
             shownTimeScale = scale;
-            text.Value = scale.ToString(CultureInfo.InvariantCulture);
+            text.Value = TimeScaleText.Of(scale);
         }
     }
 

@@ -13,8 +13,11 @@ namespace Wyrmfall.Game.Battle.Launcher;
 /// </summary>
 public sealed class CameraShaker : Component
 {
-    private readonly List<CameraShakeInstance> shakes = [];
-    private readonly Stack<CameraShakeInstance> finished = new();
+    /// <summary>Shakes made with the camera: more than a fight runs at once (a launch over a few explosions).</summary>
+    private const int ShakesMadeAhead = 8;
+
+    private readonly List<CameraShakeInstance> shakes = new(ShakesMadeAhead);
+    private readonly Stack<CameraShakeInstance> finished = new(ShakesMadeAhead);
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
     private int shakesStarted;
@@ -44,6 +47,11 @@ public sealed class CameraShaker : Component
     {
         restPosition = Transform.LocalPosition;
         restRotation = Transform.LocalRotation;
+        for (int i = 0; i < ShakesMadeAhead; i++)
+        {
+            finished.Push(new CameraShakeInstance(0f, 0f, 0f, 0f, 0f));
+        }
+
     }
 
     protected override void LateUpdate()

@@ -39,6 +39,10 @@ public sealed class RocketCtrl : Component
 
     private bool impacted;
 
+    // Made with the type, as the rockets are built before the fight, not at the first guided shot.
+    private static readonly Func<object?, float> FieldOfView = static c => ((Camera)c!).FieldOfView;
+    private static readonly Action<object?, float> SetFieldOfView = static (c, value) => ((Camera)c!).FieldOfView = value;
+
     static RocketCtrl() => BindInvocations(typeof(RocketCtrl), nameof(DisableRocketObjects));
 
     /// <summary>Arms a rocket just created: it faces the aimed point, its camera comes on and time slows.</summary>
@@ -206,7 +210,7 @@ public sealed class RocketCtrl : Component
     {
         if (camera is not null)
         {
-            Tweens.To(camera, static c => ((Camera)c!).FieldOfView, static (c, value) => ((Camera)c!).FieldOfView = value, WideFieldOfView, seconds, camera);
+            Tweens.To(camera, FieldOfView, SetFieldOfView, WideFieldOfView, seconds, camera);
         }
     }
 }

@@ -10,6 +10,41 @@ namespace Wyrmfall.Game.Tests.Battle.Launcher;
 [Collection("World")]
 public sealed class CameraShakerTests
 {
+    [Fact]
+    public void A_new_camera_shakes_through_a_busy_moment_without_allocating()
+    {
+        // A first camera runs the calls once, so only the shakes themselves are measured.
+        using (var first = new World())
+        {
+            Shake(first, new GameObject("Camera").AddComponent<CameraShaker>());
+        }
+
+        using var world = new World();
+        var shaker = new GameObject("Camera").AddComponent<CameraShaker>();
+        world.Step(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Shake(world, shaker);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+
+        // A launch and a few explosions at once, then they all settle.
+        static void Shake(World world, CameraShaker shaker)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                shaker.ShakeOnce(4f, 4f, 0.1f, 1f);
+                world.Step(1f / 60f);
+            }
+
+            for (int i = 0; i < 90; i++)
+            {
+                world.Step(1f / 60f);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.05f)]
