@@ -131,8 +131,7 @@ public static class GameBoot
 
     private static void DrawRocketCameraPictures()
     {
-        _ = RocketCameraSprites.Vignette;
-        _ = RocketCameraSprites.ScanLines;
+        _ = RocketCameraSprites.FeedShade;
         _ = RocketCameraSprites.Sweep;
         _ = RocketCameraSprites.TargetBox;
         _ = RocketCameraSprites.Brackets;

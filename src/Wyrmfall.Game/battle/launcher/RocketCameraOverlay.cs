@@ -55,8 +55,7 @@ public sealed class RocketCameraOverlay : Component
         var root = UiFactory.Fill(parent, "RocketCamera");
         var overlay = root.GameObject.AddComponent<RocketCameraOverlay>();
         var frame = UiFactory.Fill(root, "Frame");
-        Decoration(UiFactory.FillImage(frame, "Vignette", Color.White.WithAlpha(0.85f))).Sprite = RocketCameraSprites.Vignette;
-        Decoration(UiFactory.FillImage(frame, "ScanLines", Color.White)).Sprite = RocketCameraSprites.ScanLines;
+        Decoration(UiFactory.FillImage(frame, "Shade", Color.White)).Sprite = RocketCameraSprites.FeedShade;
 
         var sweep = Decoration(UiFactory.Image(frame, "Sweep", UiFactory.TopLeft, Vector2.Zero, new Vector2(0f, SweepHeight), Feed, RocketCameraSprites.Sweep));
         var band = sweep.GetComponent<UiRect>()!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Painting;
 
@@ -7,21 +8,27 @@ namespace Wyrmfall.Game.Battle.Launcher;
 /// <summary>The pictures of the guided rocket's camera overlay, drawn once per process.</summary>
 public static class RocketCameraSprites
 {
-    /// <summary>Rows of the scan-line picture; stretched over a 720-pixel-high screen each row is two pixels.</summary>
+    /// <summary>Rows of the feed's shade; stretched over a 720-pixel-high screen each row is two pixels.</summary>
     public const int ScanRows = 360;
 
     public const int BracketSize = 108;
 
-    private static Sprite? vignette;
-    private static Sprite? scanLines;
+    /// <summary>How dark the feed's corners get.</summary>
+    public const float VignetteStrength = 0.85f;
+
+    /// <summary>How dark every other row is.</summary>
+    public const float ScanLineShade = 60f / 255f;
+
+    private static Sprite? feedShade;
     private static Sprite? sweep;
     private static Sprite? targetBox;
     private static Sprite[]? brackets;
 
-    public static Sprite Vignette => vignette ??= DrawVignette();
-
-    /// <summary>Every other row dark: the look of a video feed.</summary>
-    public static Sprite ScanLines => scanLines ??= DrawScanLines();
+    /// <summary>
+    /// The feed's darkened corners and its scan lines (every other row dark) in one picture, so the
+    /// whole screen is blended once for both.
+    /// </summary>
+    public static Sprite FeedShade => feedShade ??= DrawFeedShade();
 
     /// <summary>A soft horizontal band that rolls down the screen.</summary>
     public static Sprite Sweep => sweep ??= DrawSweep();
@@ -32,22 +39,26 @@ public static class RocketCameraSprites
     /// <summary>Frame corners in the order top left, top right, bottom left, bottom right.</summary>
     public static Sprite[] Brackets => brackets ??= [DrawBracket(false, false), DrawBracket(true, false), DrawBracket(false, true), DrawBracket(true, true)];
 
-    private static Sprite DrawVignette()
+    private static Sprite DrawFeedShade()
     {
-        var painter = new SpritePainter(256, 144);
-        painter.Vignette(0.55f, 1.45f, Color.Black);
-        return painter.ToSprite("RocketCameraVignette");
-    }
-
-    private static Sprite DrawScanLines()
-    {
-        var pixels = new byte[ScanRows * 4];
-        for (int row = 1; row < ScanRows; row += 2)
+        const int width = 256;
+        var pixels = new byte[width * ScanRows * 4];
+        var centre = new Vector2(width, ScanRows) * 0.5f;
+        for (int y = 0; y < ScanRows; y++)
         {
-            pixels[(row * 4) + 3] = 60;
+            float scan = y % 2 == 1 ? ScanLineShade : 0f;
+            for (int x = 0; x < width; x++)
+            {
+                float distance = ((new Vector2(x + 0.5f, y + 0.5f) - centre) / centre).Length();
+                float corner = VignetteStrength * MathX.SmoothStep(0.55f, 1.45f, distance);
+
+                // Black over black: the two shades stack as layers would.
+                float shade = 1f - ((1f - corner) * (1f - scan));
+                pixels[(((y * width) + x) * 4) + 3] = (byte)MathF.Round(shade * 255f);
+            }
         }
 
-        return new Sprite("RocketCameraScanLines", 1, ScanRows, pixels);
+        return new Sprite("RocketCameraFeedShade", width, ScanRows, pixels);
     }
 
     private static Sprite DrawSweep()
