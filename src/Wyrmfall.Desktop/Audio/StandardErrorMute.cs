@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Wyrmfall.Desktop.Host;
 
 namespace Wyrmfall.Desktop.Audio;
 
@@ -7,10 +7,9 @@ namespace Wyrmfall.Desktop.Audio;
 /// on a Linux machine without one makes the ALSA library print a screen of errors there, which
 /// would look like a failure of the game; we log one line of our own instead.
 /// </summary>
-internal readonly partial struct StandardErrorMute : IDisposable
+internal readonly struct StandardErrorMute : IDisposable
 {
     private const int StandardError = 2;
-    private const int WriteOnly = 1;
     private readonly int saved;
 
     private StandardErrorMute(int saved) => this.saved = saved;
@@ -24,19 +23,19 @@ internal readonly partial struct StandardErrorMute : IDisposable
 
         try
         {
-            int nullDevice = Open("/dev/null", WriteOnly);
+            int nullDevice = Libc.Open("/dev/null", Libc.WriteOnly, 0);
             if (nullDevice < 0)
             {
                 return new StandardErrorMute(-1);
             }
 
-            int saved = Dup(StandardError);
+            int saved = Libc.Dup(StandardError);
             if (saved >= 0)
             {
-                Dup2(nullDevice, StandardError);
+                Libc.Dup2(nullDevice, StandardError);
             }
 
-            Close(nullDevice);
+            Libc.Close(nullDevice);
             return new StandardErrorMute(saved);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -49,20 +48,8 @@ internal readonly partial struct StandardErrorMute : IDisposable
     {
         if (saved >= 0)
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            Libc.Dup2(saved, StandardError);
+            Libc.Close(saved);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int fd);
-
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int from, int to);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
 }

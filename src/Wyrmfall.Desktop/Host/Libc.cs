@@ -2,9 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Wyrmfall.Desktop.Host;
 
-/// <summary>The few Linux system calls the host needs that .NET does not offer with the same guarantees.</summary>
+/// <summary>The few Linux system calls the desktop build needs that .NET does not offer with the same guarantees.</summary>
 internal static partial class Libc
 {
+    public const int WriteOnly = 1;
     public const int ReadWrite = 2;
     public const int Create = 0x40;
     public const int NonBlocking = 0x800;
@@ -33,6 +34,12 @@ internal static partial class Libc
 
     [LibraryImport("libc", EntryPoint = "close")]
     public static partial int Close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    public static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    public static partial int Dup2(int from, int to);
 
     [LibraryImport("libc", EntryPoint = "access", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int Access(string path, int mode);

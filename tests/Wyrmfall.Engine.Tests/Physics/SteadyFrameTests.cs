@@ -77,43 +77,34 @@ public sealed class SteadyFrameTests
     public void A_ground_that_comes_to_hold_a_crowd_makes_room_for_it_once()
     {
         using var world = new World();
-        var ground = new GameObject("ground").AddComponent<BoxCollider>();
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Size = new Vector3(200f, 1f, 200f);
-        const int crowd = 40;
-        for (int i = 0; i < crowd; i++)
-        {
-            // Apart from each other, and each higher than the last, so they land one by one.
-            var ball = new GameObject($"ball {i}");
-            ball.Transform.Position = new Vector3((i * 3f) - 60f, 1f + (i * 0.4f), 0f);
-            ball.AddComponent<SphereCollider>().Radius = 0.5f;
-            ball.AddComponent<Rigidbody>();
-        }
+        var ground = GroundUnderFallingCrowd(expectsCrowd: false);
 
-        while (ground.Touching.Count < 10)
-        {
-            world.Step(1f / 60f);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (ground.Touching.Count < crowd)
-        {
-            world.Physics.Step(1f / 60f);
-        }
-
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, AllocatedWhileTheCrowdLands(world, ground, settledPartners: 10));
     }
 
     [Fact]
     public void A_ground_that_expects_a_crowd_takes_it_without_allocating_from_its_first_partner()
     {
         using var world = new World();
+        var ground = GroundUnderFallingCrowd(expectsCrowd: true);
+
+        Assert.Equal(0L, AllocatedWhileTheCrowdLands(world, ground, settledPartners: 1));
+    }
+
+    private const int Crowd = 40;
+
+    /// <summary>A wide ground with <see cref="Crowd"/> balls above it, apart and each higher than the last, so they land one by one.</summary>
+    private static BoxCollider GroundUnderFallingCrowd(bool expectsCrowd)
+    {
         var ground = new GameObject("ground").AddComponent<BoxCollider>();
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Size = new Vector3(200f, 1f, 200f);
-        ground.ExpectsCrowd = true;
-        const int crowd = 40;
-        for (int i = 0; i < crowd; i++)
+        if (expectsCrowd)
+        {
+            ground.ExpectsCrowd = true;
+        }
+
+        for (int i = 0; i < Crowd; i++)
         {
             var ball = new GameObject($"ball {i}");
             ball.Transform.Position = new Vector3((i * 3f) - 60f, 1f + (i * 0.4f), 0f);
@@ -121,17 +112,23 @@ public sealed class SteadyFrameTests
             ball.AddComponent<Rigidbody>();
         }
 
-        while (ground.Touching.Count < 1)
+        return ground;
+    }
+
+    /// <summary>Steps until the ground touches <paramref name="settledPartners"/> balls, then counts what physics allocates until it touches them all.</summary>
+    private static long AllocatedWhileTheCrowdLands(World world, BoxCollider ground, int settledPartners)
+    {
+        while (ground.Touching.Count < settledPartners)
         {
             world.Step(1f / 60f);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        while (ground.Touching.Count < crowd)
+        while (ground.Touching.Count < Crowd)
         {
             world.Physics.Step(1f / 60f);
         }
 
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -92,21 +92,12 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void The_rocket_camera_viewfinder_keeps_clear_of_the_controls_and_counters(int width, int height)
     {
-        using var battle = TestBattle.WithHud();
-        battle.Input.ScreenSize = new Vector2(width, height);
-        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
-        battle.Step();
-        var parts = battle.Parts;
-        var frame = parts.RocketCamera.Frame!;
+        using var battle = BaseBattleAt(width, height);
+        var frame = battle.Parts.RocketCamera.Frame!;
         frame.SetActive(true);
         var finder = battle.World.Ui.ScreenRectOf(frame.Transform.Find("Viewfinder")!.GameObject.GetComponent<UiRect>()!);
-        Component[] hud =
-        [
-            parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
-            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!), battle.Hud.BaseHealth!,
-        ];
 
-        foreach (var widget in hud)
+        foreach (var widget in ControlsAndCounters(battle))
         {
             Assert.False(finder.Overlaps(battle.World.Ui.ScreenRectOf(widget)), $"the viewfinder {finder} covers {widget.Name}");
         }
@@ -116,22 +107,13 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Screens))]
     public void The_rocket_cameras_labels_stay_on_screen_and_clear_of_every_control_counter_and_the_briefing(int width, int height)
     {
-        using var battle = TestBattle.WithHud();
-        battle.Input.ScreenSize = new Vector2(width, height);
-        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
-        battle.Step();
-        var parts = battle.Parts;
-        var frame = parts.RocketCamera.Frame!;
+        using var battle = BaseBattleAt(width, height);
+        var frame = battle.Parts.RocketCamera.Frame!;
         // The feed's first frame ends the briefing; no rocket is flying here, so the feed is shown again to be measured.
         frame.SetActive(true);
         battle.Step();
         frame.SetActive(true);
-        Component[] hud =
-        [
-            parts.FireButton, parts.ZoomButton, parts.SpeedButton, parts.PauseButton,
-            Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(parts.Timer.counterText!),
-            battle.Hud.BaseHealth!, parts.Briefing.Backing!, battle.Hud.SpeedLabel!,
-        ];
+        Component[] hud = [.. ControlsAndCounters(battle), battle.Parts.Briefing.Backing!, battle.Hud.SpeedLabel!];
 
         var labels = frame.GetComponentsInChildren<Text>();
         Assert.NotEmpty(labels);
@@ -395,6 +377,23 @@ public sealed class HudLayoutTests
 
     /// <summary>The translucent backing a counter's text sits on.</summary>
     /// <summary>Visible draw commands whose middle lies inside the area.</summary>
+    /// <summary>A battle with the base bar shown, laid out at one window size.</summary>
+    private static TestBattle BaseBattleAt(int width, int height)
+    {
+        var battle = TestBattle.WithHud();
+        battle.Input.ScreenSize = new Vector2(width, height);
+        battle.Hud.SetUpBaseHealth(100f, 10f, 25f);
+        battle.Step();
+        return battle;
+    }
+
+    /// <summary>The HUD's buttons, counters and base bar.</summary>
+    private static Component[] ControlsAndCounters(TestBattle battle) =>
+    [
+        battle.Parts.FireButton, battle.Parts.ZoomButton, battle.Parts.SpeedButton, battle.Parts.PauseButton,
+        Backing(battle.Hud.HudTargetsText!), Backing(battle.Hud.HudBulletsText!), Backing(battle.Parts.Timer.counterText!), battle.Hud.BaseHealth!,
+    ];
+
     private static int DrawnOver(TestBattle battle, Engine.UI.ScreenRect area)
     {
         var commands = new List<Engine.Rendering.UiDrawCommand>();
