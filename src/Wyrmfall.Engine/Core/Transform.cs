@@ -19,6 +19,15 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // LocalToWorld is kept between calls: it is made again only when this transform's own pose or
+    // parent changed (localVersion) or its parent's matrix was made again (worldVersion), so a
+    // still hierarchy costs one comparison per level, and the value is the same as made afresh.
+    private Matrix4x4 localToWorld;
+    private int localVersion = 1;
+    private int worldMadeAtLocalVersion;
+    private int parentWorldVersionSeen;
+    private int worldVersion;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -34,25 +43,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            localVersion++;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            localVersion++;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            localVersion++;
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -91,11 +112,27 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(localRotation)
-                * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            UpdateWorld();
+            return localToWorld;
         }
+    }
+
+    private void UpdateWorld()
+    {
+        Parent?.UpdateWorld();
+        int parentVersion = Parent?.worldVersion ?? 0;
+        if (worldMadeAtLocalVersion == localVersion && parentWorldVersionSeen == parentVersion)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale)
+            * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
+        localToWorld = Parent is null ? local : local * Parent.localToWorld;
+        worldMadeAtLocalVersion = localVersion;
+        parentWorldVersionSeen = parentVersion;
+        worldVersion++;
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -172,12 +209,13 @@ public sealed class Transform
         }
 
         Parent = parent;
+        localVersion++;
         parent?.children.Add(this);
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
-            localScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
+            LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
 
         GameObject.OnHierarchyChanged(wasActive);
@@ -233,6 +271,7 @@ public sealed class Transform
         }
 
         Parent = null;
+        localVersion++;
     }
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 by) => new(

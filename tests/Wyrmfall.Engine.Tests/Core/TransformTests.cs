@@ -83,6 +83,45 @@ public sealed class TransformTests
         AssertNear(new Vector3(2, 2, 2), child.LocalScale);
     }
 
+    public static TheoryData<string> ChangesAfterTheMatrixWasRead => new()
+    {
+        "grandparent moved", "grandparent turned", "parent scaled", "child placed in world space",
+        "child turned in world space", "child reparented", "child reparented keeping its local pose", "parent detached",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterTheMatrixWasRead))]
+    public void The_world_matrix_follows_every_change_along_the_chain_made_after_it_was_read(string change)
+    {
+        var grandparent = new GameObject("G").Transform;
+        var parent = new GameObject("P").Transform;
+        var child = new GameObject("C").Transform;
+        var other = new GameObject("O").Transform;
+        parent.SetParent(grandparent);
+        child.SetParent(parent);
+        grandparent.Position = new Vector3(5, 0, 0);
+        parent.LocalPosition = new Vector3(0, 2, 0);
+        child.LocalPosition = new Vector3(0, 0, 3);
+        other.Position = new Vector3(-4, 1, 7);
+        other.EulerAngles = new Vector3(0, 45, 0);
+        _ = child.LocalToWorld;
+
+        switch (change)
+        {
+            case "grandparent moved": grandparent.Position += new Vector3(0, 0, 10); break;
+            case "grandparent turned": grandparent.EulerAngles = new Vector3(0, 90, 0); break;
+            case "parent scaled": parent.LocalScale = new Vector3(2, 2, 2); break;
+            case "child placed in world space": child.Position = new Vector3(1, 1, 1); break;
+            case "child turned in world space": child.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f); break;
+            case "child reparented": child.SetParent(other); break;
+            case "child reparented keeping its local pose": child.SetParent(other, worldPositionStays: false); break;
+            case "parent detached": parent.SetParent(null, worldPositionStays: false); break;
+        }
+
+        var point = new Vector3(1, 2, 3);
+        AssertNear(child.TransformPoint(point), Vector3.Transform(point, child.LocalToWorld));
+    }
+
     [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
