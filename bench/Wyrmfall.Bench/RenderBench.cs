@@ -31,7 +31,7 @@ public static class RenderBench
     /// <summary>The peer redraws the geometry of a frame at most this many frames old (uploading it every frame would swamp the GPU's memory).</summary>
     private const int PeerRecordEvery = 10;
 
-    public sealed record Result(double MedianMs, double P99Ms, double OwnReplayMedianMs, double PeerMedianMs, double EmptyMedianMs, int PeerDrawCalls);
+    public sealed record Result(double MedianMs, double P99Ms, double OwnReplayMedianMs, double PeerMedianMs, double PeerP99Ms, double EmptyMedianMs, double EmptyP99Ms, int PeerDrawCalls);
 
     public static Result Run(int warmupFrames, int measuredFrames)
     {
@@ -107,7 +107,9 @@ public static class RenderBench
                 Percentile(frameMs, 0.99),
                 Percentile(replayMs, 0.5),
                 Percentile(peerMs, 0.5),
+                Percentile(peerMs, 0.99),
                 Percentile(emptyMs, 0.5),
+                Percentile(emptyMs, 0.99),
                 (int)Percentile(peerCalls, 0.5));
         }
         finally
