@@ -23,8 +23,12 @@ internal sealed class FeedShadeShader : IDisposable
     /// <summary>Draws with texture coordinates from 0 to 1 across the shade, and any texture.</summary>
     public Shader Shader { get; }
 
-    /// <summary>Whether the sprite is the feed shade; asked while drawing, when the game has long made it.</summary>
-    public static bool Draws(Sprite sprite) => ReferenceEquals(sprite, RocketCameraSprites.FeedShade);
+    /// <summary>
+    /// Whether the sprite is the feed shade. Its name is asked first, so that drawing other pictures
+    /// never makes the shade's picture before the game does.
+    /// </summary>
+    public static bool Draws(Sprite sprite) =>
+        sprite.Name == RocketCameraSprites.FeedShadeName && ReferenceEquals(sprite, RocketCameraSprites.FeedShade);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
