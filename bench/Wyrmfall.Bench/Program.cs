@@ -69,15 +69,21 @@ if (render)
         var drawn = RenderBench.Run(quick ? 30 : 300, quick ? 30 : 900);
         report["render_frame_ms_median"] = Math.Round(drawn.MedianMs, 3);
         report["render_frame_ms_p99"] = Math.Round(drawn.P99Ms, 3);
+        report["render_slow_motion_frames"] = drawn.SlowMotionFrames;
+        report["render_slow_motion_frame_ms_median"] = Math.Round(drawn.SlowMotionMedianMs, 3);
+        report["render_full_speed_frame_ms_median"] = Math.Round(drawn.FullSpeedMedianMs, 3);
+        report["render_full_speed_frame_ms_p99"] = Math.Round(drawn.FullSpeedP99Ms, 3);
         report["peer_frame_ms_median"] = Math.Round(drawn.PeerMedianMs, 3);
+        report["peer_frame_ms_p99"] = Math.Round(drawn.PeerP99Ms, 3);
         report["peer_ratio"] = Math.Round(drawn.MedianMs / drawn.PeerMedianMs, 3);
         report["peer_draw_calls"] = drawn.PeerDrawCalls;
         report["empty_frame_ms_median"] = Math.Round(drawn.EmptyMedianMs, 3);
+        report["empty_frame_ms_p99"] = Math.Round(drawn.EmptyP99Ms, 3);
         report["own_renderer_replay_ms_median"] = Math.Round(drawn.OwnReplayMedianMs, 3);
         report["frame_over_own_replay_ratio"] = Math.Round(drawn.MedianMs / drawn.OwnReplayMedianMs, 3);
         report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
         MeasureStartup();
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "peer_frame_ms_median", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "peak_rss_mb" })
+        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_slow_motion_frames", "render_slow_motion_frame_ms_median", "render_full_speed_frame_ms_median", "render_full_speed_frame_ms_p99", "peer_frame_ms_median", "peer_frame_ms_p99", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "empty_frame_ms_p99", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "peak_rss_mb" })
         {
             Console.WriteLine($"{key,-28} {report[key],12}");
         }

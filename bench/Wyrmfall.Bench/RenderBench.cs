@@ -31,7 +31,12 @@ public static class RenderBench
     /// <summary>The peer redraws the geometry of a frame at most this many frames old (uploading it every frame would swamp the GPU's memory).</summary>
     private const int PeerRecordEvery = 10;
 
-    public sealed record Result(double MedianMs, double P99Ms, double OwnReplayMedianMs, double PeerMedianMs, double EmptyMedianMs, int PeerDrawCalls);
+    /// <summary>
+    /// The frame times with the guided shot's slow-motion frames (which draw a camera on the rocket
+    /// and its feed's overlay) and the full-speed ones also given apart, as their share of the
+    /// measured frames changes from run to run and moves the 99th percentile with it.
+    /// </summary>
+    public sealed record Result(double MedianMs, double P99Ms, int SlowMotionFrames, double SlowMotionMedianMs, double FullSpeedMedianMs, double FullSpeedP99Ms, double OwnReplayMedianMs, double PeerMedianMs, double PeerP99Ms, double EmptyMedianMs, double EmptyP99Ms, int PeerDrawCalls);
 
     public static Result Run(int warmupFrames, int measuredFrames)
     {
@@ -49,6 +54,8 @@ public static class RenderBench
             using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
             var ui = new List<UiDrawCommand>();
             var frameMs = new List<double>();
+            var slowMotionMs = new List<double>();
+            var fullSpeedMs = new List<double>();
             var peerMs = new List<double>();
             var emptyMs = new List<double>();
             var peerCalls = new List<double>();
@@ -69,6 +76,7 @@ public static class RenderBench
                 }
 
                 frameMs.Add(clock.Elapsed.TotalMilliseconds);
+                (world.Clock.TimeScale < 1f ? slowMotionMs : fullSpeedMs).Add(frameMs[^1]);
                 var copy = new SceneDrawList();
                 renderer.LastDrawList.CopyTo(copy);
                 recorded.Add((copy, ui.ToArray()));
@@ -105,9 +113,15 @@ public static class RenderBench
             return new Result(
                 Percentile(frameMs, 0.5),
                 Percentile(frameMs, 0.99),
+                slowMotionMs.Count,
+                Percentile(slowMotionMs, 0.5),
+                Percentile(fullSpeedMs, 0.5),
+                Percentile(fullSpeedMs, 0.99),
                 Percentile(replayMs, 0.5),
                 Percentile(peerMs, 0.5),
+                Percentile(peerMs, 0.99),
                 Percentile(emptyMs, 0.5),
+                Percentile(emptyMs, 0.99),
                 (int)Percentile(peerCalls, 0.5));
         }
         finally

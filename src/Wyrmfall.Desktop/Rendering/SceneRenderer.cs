@@ -24,7 +24,7 @@ public sealed class SceneRenderer : IDisposable
         scene = new DrawListRenderer(assetsDir);
         try
         {
-            uiRenderer = new UiRenderer(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), scene.Textures);
+            uiRenderer = new UiRenderer(assetsDir, scene.Textures);
         }
         catch
         {

@@ -8,20 +8,26 @@ namespace Wyrmfall.Desktop.Rendering;
 /// <summary>
 /// Draws the UI's commands in window pixels, back to front: rectangles, sprites cut by their fill,
 /// and text in the committed font, loaded once at a large size and scaled down smoothly. All of
-/// them read one texture (<see cref="UiAtlas"/>) where they fit, so the UI is one batch.
+/// them read one texture (<see cref="UiAtlas"/>) where they fit, so the UI is one batch; the guided
+/// camera's feed shade is worked out by its own shader (<see cref="FeedShadeShader"/>).
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     public const int FontBaseSize = 64;
     public const float DefaultFontSize = 20f;
 
+    /// <summary>The whole atlas as a source rectangle: texture coordinates from 0 to 1, for pictures a shader works out.</summary>
+    private static readonly Rectangle WholeAtlas = new(0f, 0f, UiAtlas.Size, UiAtlas.Size);
+
     private readonly TextureCache textures;
     private readonly UiAtlas atlas = new();
+    private readonly FeedShadeShader feedShade;
     private Font font;
     private byte[] utf8 = new byte[256];
 
-    public UiRenderer(string fontPath, TextureCache textures)
+    public UiRenderer(string assetsDir, TextureCache textures)
     {
+        string fontPath = Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf");
         if (!File.Exists(fontPath))
         {
             throw new FileNotFoundException("The UI font is missing.", fontPath);
@@ -37,6 +43,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         atlas.TryAdopt(ref font);
         this.textures = textures;
+        try
+        {
+            feedShade = new FeedShadeShader(assetsDir);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public void Draw(IReadOnlyList<UiDrawCommand> commands)
@@ -53,7 +68,13 @@ internal sealed unsafe class UiRenderer : IDisposable
                     DrawCut(atlas.Texture, atlas.White, command);
                     break;
                 case UiDrawKind.Sprite when command.Sprite is { } sprite:
-                    if (atlas.TryGet(sprite, out var source))
+                    if (FeedShadeShader.Draws(sprite))
+                    {
+                        Raylib.BeginShaderMode(feedShade.Shader);
+                        DrawCut(atlas.Texture, WholeAtlas, command);
+                        Raylib.EndShaderMode();
+                    }
+                    else if (atlas.TryGet(sprite, out var source))
                     {
                         DrawCut(atlas.Texture, source, command);
                     }
@@ -79,6 +100,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        feedShade?.Dispose();
         atlas.ReleaseFont(ref font);
         Raylib.UnloadFont(font);
         atlas.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wyrmfall.Desktop.Tests.Support;
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle.Launcher;
 using Xunit;
 using Xunit.Abstractions;
 using RaylibColor = Raylib_cs.Color;
@@ -73,10 +74,41 @@ public sealed class SceneRendererWindowTests : IDisposable
             new(UiDrawKind.Sprite, 0f, 50f, 100f, 100f, Color.White, sprite, Fill: 0.3f, FillMethod: FillMethod.Radial),
             new(UiDrawKind.Sprite, 0f, 150f, 100f, 100f, Color.White, sprite, Fill: 0.6f, FillMethod: FillMethod.Vertical, RotationDegrees: 10f),
             new(UiDrawKind.Text, 0f, 0f, 400f, 100f, Color.White, Text: "Score 120\nLevel 3 – Château", FontSize: 24f, Align: TextAlign.Right),
+            new(UiDrawKind.Sprite, 0f, 0f, 1280f, 720f, Color.White, RocketCameraSprites.FeedShade),
         ];
         window.Render(world, ui, frames: 3);
 
         Assert.Equal(0L, window.MeasureRenderAllocations(world, ui, frames: 20));
+    }
+
+    [SkippableTheory]
+    [InlineData(0f, 0f, 1280f, 720f)]
+    [InlineData(100f, 60f, 640f, 400f)]
+    public void The_feed_shade_worked_out_by_its_shader_darkens_as_its_picture_read_smoothly_would(float x, float y, float width, float height)
+    {
+        using var window = TestWindow.Open(display);
+        using var world = new World();
+        var shade = RocketCameraSprites.FeedShade;
+        var picture = new Sprite("same pixels", shade.Width, shade.Height, shade.Pixels.ToArray());
+        var background = new UiDrawCommand(UiDrawKind.Rect, 0f, 0f, 1280f, 720f, Color.FromBytes(230, 200, 120));
+
+        var worked = window.Render(world, [background, new(UiDrawKind.Sprite, x, y, width, height, Color.White, shade)]);
+        var read = window.Render(world, [background, new(UiDrawKind.Sprite, x, y, width, height, Color.White, picture)]);
+
+        int worst = 0;
+        for (int py = 0; py < TestWindow.Height; py++)
+        {
+            for (int px = 0; px < TestWindow.Width; px++)
+            {
+                var a = worked[px, py];
+                var b = read[px, py];
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        }
+
+        output.WriteLine($"largest difference {worst}/255; corner {worked[(int)x + 2, (int)y + 2]} against {read[(int)x + 2, (int)y + 2]}");
+        Assert.True(worst <= 3, $"the worked-out shade differs from its picture by up to {worst}/255");
+        Assert.True(read[(int)x + 2, (int)y + 2].R < 60, "the picture's corner is not dark: the comparison proves nothing");
     }
 
     [SkippableTheory]

@@ -13,6 +13,8 @@ public static class RocketCameraSprites
 
     public const int BracketSize = 108;
 
+    public const string FeedShadeName = "RocketCameraFeedShade";
+
     /// <summary>How dark the feed's corners get.</summary>
     public const float VignetteStrength = 0.85f;
 
@@ -58,7 +60,7 @@ public static class RocketCameraSprites
             }
         }
 
-        return new Sprite("RocketCameraFeedShade", width, ScanRows, pixels);
+        return new Sprite(FeedShadeName, width, ScanRows, pixels);
     }
 
     private static Sprite DrawSweep()
