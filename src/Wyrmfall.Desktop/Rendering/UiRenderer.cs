@@ -20,7 +20,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     private Font font;
     private byte[] utf8 = new byte[256];
 
-    public UiRenderer(string fontPath, TextureCache textures)
+    /// <summary>Takes the font's glyphs into the UI's atlas; the picture is used up.</summary>
+    public UiRenderer(FontPicture fontPicture, TextureCache textures)
+    {
+        font = atlas.AdoptFont(fontPicture);
+        this.textures = textures;
+    }
+
+    /// <summary>Rasterises the UI's font, on any thread; the window is needed only to make the renderer.</summary>
+    public static FontPicture RasteriseFont(string fontPath)
     {
         if (!File.Exists(fontPath))
         {
@@ -28,15 +36,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         int[] codepoints = FontCodepoints();
-        font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-        {
-            throw new InvalidOperationException($"The UI font {fontPath} could not be loaded.");
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlas.TryAdopt(ref font);
-        this.textures = textures;
+        return FontPicture.Rasterise(fontPath, FontBaseSize, codepoints) is { GlyphCount: > 0 } picture
+            ? picture
+            : throw new InvalidOperationException($"The UI font {fontPath} could not be loaded.");
     }
 
     public void Draw(IReadOnlyList<UiDrawCommand> commands)
