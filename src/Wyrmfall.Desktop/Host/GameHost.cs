@@ -121,79 +121,44 @@ public static class GameHost
         HouseAdSettings.Seed = options.Seed is { } adSeed ? unchecked((uint)adSeed) : HouseAdSettings.DefaultSeed;
         NotificationCenter.LaunchedFromNotification = options.FromNotification;
         NotificationCenter.SystemNotifier = options.Headless ? null : SystemNotifications.Find(Environment.GetEnvironmentVariable);
-
-        // A recorded run hears everything from the first scene on, so the mixer goes in before the steps start.
-        using var recorder = options.AudioOutPath is { } audioOut ? MixRecorder.Open(audioOut, new SoftwareMixer()) : null;
-
-        // The world and its steps are made on a worker, and the steps set going, while the window opens.
-        var starting = Task.Run(() => Prepare(options, recorder));
-        try
-        {
-            return Play(options, starting, recorder);
-        }
-        finally
-        {
-            // Never dispose the world under a worker that is still building it.
-            if (Prepared(starting) is { } started)
-            {
-                started.Loading.RunToEnd();
-                started.World.Dispose();
-            }
-        }
-    }
-
-    private static StartUp Prepare(LaunchOptions options, MixRecorder? recorder)
-    {
-        var world = new World();
+        using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
         loading.Add("controls", 1f, LoadThread.Main, () => AddControls(world, options), scene);
+        // A recorded run hears everything from the first scene on, so the mixer goes in first.
+        using var recorder = options.AudioOutPath is { } audioOut ? MixRecorder.Open(audioOut, new SoftwareMixer()) : null;
         if (recorder is not null)
         {
             world.Audio.Backend = recorder.Mixer;
         }
 
+        // The content is made on workers from here on, while the window opens.
         loading.Start();
-        return new StartUp(world, loading);
-    }
-
-    /// <summary>The start-up made, or null when making it failed (the failure is thrown where it is awaited).</summary>
-    private static StartUp? Prepared(Task<StartUp> starting)
-    {
-        try
-        {
-            return starting.GetAwaiter().GetResult();
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    private static int Play(LaunchOptions options, Task<StartUp> starting, MixRecorder? recorder)
-    {
         var unwritten = new UnwrittenOutputs();
         long frames;
-        StartUp started;
-        if (options.Headless)
+        try
         {
-            started = starting.GetAwaiter().GetResult();
-            started.Loading.RunToEnd();
-            TraceIfAsked(started.Loading);
-            frames = HeadlessLoop.Run(started.World, options.Frames, new System.Numerics.Vector2(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight), recorder);
+            if (options.Headless)
+            {
+                loading.RunToEnd();
+                TraceIfAsked(loading);
+                frames = HeadlessLoop.Run(world, options.Frames, new System.Numerics.Vector2(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight), recorder);
+            }
+            else if (WindowLoop.Run(world, options, loading, unwritten, recorder) is { } shown)
+            {
+                frames = shown;
+            }
+            else
+            {
+                return Fail(ExitCode.NoDisplay, "no display: no window could be opened (see the error above); run with --headless to play without one");
+            }
         }
-        else if (WindowLoop.Run(starting, options, unwritten, recorder) is { } shown)
+        finally
         {
-            started = starting.GetAwaiter().GetResult();
-            frames = shown;
-        }
-        else
-        {
-            return Fail(ExitCode.NoDisplay, "no display: no window could be opened (see the error above); run with --headless to play without one");
+            // Never dispose the world under a worker that is still building it.
+            loading.RunToEnd();
         }
 
-        started.Loading.RunToEnd();
-        var world = started.World;
         if (GameContent.Failure is { } broken)
         {
             return Fail(ExitCode.ContentBroken, broken.Message);

@@ -30,46 +30,36 @@ public static class WindowLoop
     /// <summary>How long loading works between two loading frames.</summary>
     private static readonly TimeSpan LoadingFrame = TimeSpan.FromSeconds(1.0 / 30.0);
 
-    /// <summary>
-    /// Opens the window while the world and its steps are still being made, then shows the game.
-    /// The number of frames of the game shown, or null when no window could be opened.
-    /// </summary>
-    public static long? Run(Task<StartUp> starting, LaunchOptions options, UnwrittenOutputs unwritten, MixRecorder? recorder)
+    /// <summary>The number of frames of the game shown, or null when no window could be opened.</summary>
+    public static long? Run(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder)
     {
         // What the renderer needs that no window does is painted on a worker while the window opens.
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var painting = Task.Run(() => RendererPictures.Paint(assets));
+        RendererPictures? pictures = null;
+        var painted = loading.Add("renderer pictures", 40f, LoadThread.Worker, () => pictures = RendererPictures.Paint(assets));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is a display available?). Use --headless to run without one.");
+            return null;
+        }
+
+        // Resizing stops where the HUD's text would become too small to read.
+        Raylib.SetWindowMinSize(BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight);
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
-            if (!Raylib.IsWindowReady())
-            {
-                Log.Error("No window could be opened (is a display available?). Use --headless to run without one.");
-                return null;
-            }
-
-            // Resizing stops where the HUD's text would become too small to read.
-            Raylib.SetWindowMinSize(BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight);
-            try
-            {
-                var (world, loading) = starting.GetAwaiter().GetResult();
-                return Loop(world, options, loading, unwritten, recorder, assets, painting);
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            return Loop(world, options, loading, unwritten, recorder, assets, () => pictures, painted);
         }
         finally
         {
-            // Glyphs no renderer took (the window closed first) are freed once painted.
-            painting.ContinueWith(static done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            pictures?.Dispose();
+            Raylib.CloseWindow();
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Task<RendererPictures> painting)
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,8 +70,12 @@ public static class WindowLoop
         var mixer = new SoftwareMixer();
         try
         {
-            // The pictures are painted long before the window is up; this waits only if they are not.
-            loading.Add("renderer", 40f, LoadThread.Main, () => renderer = new SceneRenderer(assets, painting.GetAwaiter().GetResult()));
+            loading.Add(
+                "renderer",
+                40f,
+                LoadThread.Main,
+                () => renderer = new SceneRenderer(assets, pictures() ?? throw new InvalidOperationException("The renderer's pictures could not be painted; see the error above.")),
+                painted);
 
             // A recorded run's mix goes to its file, in step with the game's clock, not to the device.
             if (recorder is null)

@@ -43,10 +43,6 @@ public static class GameBoot
         // is broken reads and writes no save and builds nothing.
         var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
-        // The scenery's meshes are merged beside the content and the save; the scene only places them.
-        LoadStep[] scenery = SceneryPlans.Uses(scene)
-            ? [sequence.Add("scenery", 70f, LoadThread.Worker, () => SceneryPlans.Prepare(scene))]
-            : [];
         LoadStep[] pictures = battle
             ?
             [
@@ -63,7 +59,7 @@ public static class GameBoot
         }
 
         var record = sequence.Add("save record", 60f, LoadThread.Worker, () => IfContentLoaded(() => OpenRecord(world, request with { Scene = scene })), content);
-        return sequence.Add("scene " + scene, battle ? 230f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures, .. scenery]);
+        return sequence.Add("scene " + scene, battle ? 300f : 150f, LoadThread.Worker, () => IfContentLoaded(() => OpenScene(world, scene)), [record, .. pictures]);
     }
 
     /// <summary>A broken content file ends the run at once; the host reads <see cref="GameContent.Failure"/> for its exit.</summary>

@@ -21,7 +21,9 @@ public static class SceneryBuilder
     }
 
     /// <summary>The scenery sets of a battle scene; set 0 is active, the rest wait for the level manager.</summary>
-    public static ScenerySets Build(string sceneName) => SceneryAssembler.Assemble(sceneName, SceneryPlans.Take(sceneName));
+    public static ScenerySets Build(string sceneName) => sceneName == SceneNames.Castle
+        ? CastleScenery.Build(sceneName)
+        : DesertScenery.Build(sceneName);
 
     public static ScenerySets CastleLands() => Build(SceneNames.Castle);
 

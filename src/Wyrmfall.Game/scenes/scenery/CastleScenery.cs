@@ -21,8 +21,7 @@ public static class CastleScenery
     private static readonly Color Stone = Color.FromBytes(178, 168, 150);
     private static readonly Color RoofTiles = Color.FromBytes(156, 62, 48);
 
-    /// <summary>The scenery's meshes, props and moods, merged for the scene; needs no world.</summary>
-    public static SceneryPlan Plan(string sceneName)
+    public static ScenerySets Build(string sceneName)
     {
         var kit = new SceneryKit();
         kit.AddLand("Hills", TerrainMesh.Build("Hills", Landforms.Castle, LandColor, 1500f));
@@ -30,7 +29,7 @@ public static class CastleScenery
         Walls(kit, lamps);
         Courtyard(kit);
         Countryside(kit, new Random(Seed));
-        return SceneryAssembler.Plan(sceneName, kit, lamps, Landforms.Castle, Afternoon(), Night());
+        return SceneryAssembler.Assemble(sceneName, kit, lamps, Landforms.Castle, Afternoon(), Night());
     }
 
     private static SetMood Afternoon() => new(

@@ -10,15 +10,14 @@ public static class DesertScenery
 {
     private const int Seed = 7342;
 
-    /// <summary>The scenery's meshes, props and moods, merged for the scene; needs no world.</summary>
-    public static SceneryPlan Plan(string sceneName)
+    public static ScenerySets Build(string sceneName)
     {
         var kit = new SceneryKit();
         kit.AddLand("Dunes", TerrainMesh.Build("Dunes", Landforms.Desert, SandColor, 1500f));
         var lamps = new List<Vector3>();
         Base(kit, lamps);
         Wilds(kit, new Random(Seed));
-        return SceneryAssembler.Plan(sceneName, kit, lamps, Landforms.Desert, Noon(), Dusk());
+        return SceneryAssembler.Assemble(sceneName, kit, lamps, Landforms.Desert, Noon(), Dusk());
     }
 
     private static SetMood Noon() => new(

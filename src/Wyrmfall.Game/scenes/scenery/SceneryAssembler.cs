@@ -13,14 +13,9 @@ public static class SceneryAssembler
 
     private static readonly Color LampLight = Color.FromBytes(255, 180, 100);
 
-    /// <summary>Merges the filled kit's meshes for the scene; needs no world.</summary>
-    public static SceneryPlan Plan(string sceneName, SceneryKit kit, IReadOnlyList<Vector3> lamps, Func<float, float, float> ground, params SetMood[] moods) =>
-        new(kit.Bake(sceneName), kit.Props, kit.Blockers, lamps, ground, moods);
-
-    /// <summary>Builds the plan's objects in the world, one tree per mood; a plan is built once, as its moods' skies become the sets'.</summary>
-    public static ScenerySets Assemble(string sceneName, SceneryPlan plan)
+    public static ScenerySets Assemble(string sceneName, SceneryKit kit, IReadOnlyList<Vector3> lamps, Func<float, float, float> ground, params SetMood[] moods)
     {
-        var (batches, moods, lamps) = (plan.Batches, plan.Moods, plan.Lamps);
+        var batches = kit.Bake(sceneName);
         var roots = new GameObject[moods.Length];
         var skies = new SkyMaterial[moods.Length];
         for (int i = 0; i < moods.Length; i++)
@@ -48,8 +43,8 @@ public static class SceneryAssembler
             skies[i] = mood.Sky;
         }
 
-        AddBlockers(sceneName, plan.Blockers);
-        return new ScenerySets(roots, skies, plan.Props, plan.Ground);
+        AddBlockers(sceneName, kit.Blockers);
+        return new ScenerySets(roots, skies, kit.Props, ground);
     }
 
     /// <summary>One collider per blocking prop, shared by every mood, on the default layer the aim ray tests.</summary>
