@@ -33,6 +33,10 @@ public static class WindowLoop
     /// <summary>The number of frames of the game shown, or null when no window could be opened.</summary>
     public static long? Run(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder)
     {
+        // What the renderer needs that no window does is painted on a worker while the window opens.
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        RendererPictures? pictures = null;
+        var painted = loading.Add("renderer pictures", 40f, LoadThread.Worker, () => pictures = RendererPictures.Paint(assets));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
@@ -46,15 +50,16 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight);
         try
         {
-            return Loop(world, options, loading, unwritten, recorder);
+            return Loop(world, options, loading, unwritten, recorder, assets, () => pictures, painted);
         }
         finally
         {
+            pictures?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder)
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,8 +70,12 @@ public static class WindowLoop
         var mixer = new SoftwareMixer();
         try
         {
-            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            loading.Add("renderer", 180f, LoadThread.Main, () => renderer = new SceneRenderer(assets));
+            loading.Add(
+                "renderer",
+                40f,
+                LoadThread.Main,
+                () => renderer = new SceneRenderer(assets, pictures() ?? throw new InvalidOperationException("The renderer's pictures could not be painted; see the error above.")),
+                painted);
 
             // A recorded run's mix goes to its file, in step with the game's clock, not to the device.
             if (recorder is null)

@@ -24,11 +24,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly Texture2D white;
     private Raylib_cs.Material material;
 
-    public DrawListRenderer(string assetsDir)
+    /// <summary>Loads the shaders from the assets folder; the sky uploads the clouds painted beforehand at full detail.</summary>
+    public DrawListRenderer(string assetsDir, byte[] clouds)
     {
         drawGroup = DrawGroup;
         lit = new LitShader(assetsDir);
-        sky = new SkyShader(assetsDir);
+        sky = new SkyShader(assetsDir, clouds);
         particles = new ParticleRenderer(assetsDir);
         material = Raylib.LoadMaterialDefault();
         white = new Texture2D

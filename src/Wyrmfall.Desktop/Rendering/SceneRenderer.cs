@@ -20,11 +20,17 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Loads the shaders and the font from the assets folder (the one copied next to the program).</summary>
     public SceneRenderer(string assetsDir)
+        : this(assetsDir, RendererPictures.Paint(assetsDir))
     {
-        scene = new DrawListRenderer(assetsDir);
+    }
+
+    /// <summary>Loads the shaders from the assets folder and uploads the pictures painted beforehand, which it uses up.</summary>
+    public SceneRenderer(string assetsDir, RendererPictures pictures)
+    {
+        scene = new DrawListRenderer(assetsDir, pictures.Clouds);
         try
         {
-            uiRenderer = new UiRenderer(assetsDir, scene.Textures);
+            uiRenderer = new UiRenderer(assetsDir, pictures.UiFont, scene.Textures);
         }
         catch
         {

@@ -32,7 +32,8 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly int cloudCover;
     private readonly int time;
 
-    public SkyShader(string assetsDir)
+    /// <summary>Loads the sky's shader and uploads the clouds painted by <see cref="PaintClouds"/> at full detail.</summary>
+    public SkyShader(string assetsDir, byte[] clouds)
     {
         shader = ShaderFiles.Load(assetsDir, "sky");
         zenithColor = Location("zenithColor");
@@ -44,7 +45,7 @@ internal sealed unsafe class SkyShader : IDisposable
         cloudCover = Location("cloudCover");
         time = Location("time");
         cloudOctaves = CloudNoise.Octaves;
-        cloudNoise = LoadCloudNoise(cloudOctaves);
+        cloudNoise = UploadClouds(clouds);
         dome = UploadDome();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -59,7 +60,7 @@ internal sealed unsafe class SkyShader : IDisposable
             // Once per change of quality: the noise is painted again with the profile's detail.
             Raylib.UnloadTexture(cloudNoise);
             cloudOctaves = octaves;
-            cloudNoise = LoadCloudNoise(octaves);
+            cloudNoise = UploadClouds(PaintClouds(octaves));
             material.Maps[0].Texture = cloudNoise;
         }
 
@@ -103,9 +104,11 @@ internal sealed unsafe class SkyShader : IDisposable
         return mesh;
     }
 
-    private static Texture2D LoadCloudNoise(int octaves)
+    /// <summary>The sky's cloud noise with this many octaves; needs no window.</summary>
+    public static byte[] PaintClouds(int octaves) => CloudNoise.Pixels(CloudTextureSize, CloudCells, octaves);
+
+    private static Texture2D UploadClouds(byte[] pixels)
     {
-        var pixels = CloudNoise.Pixels(CloudTextureSize, CloudCells, octaves);
         var texture = TextureUpload.FromPixels(pixels, CloudTextureSize, CloudTextureSize, PixelFormat.UncompressedGrayscale, mipmaps: true, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

@@ -20,7 +20,6 @@ internal sealed unsafe class UiAtlas : IDisposable
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly AtlasShelves shelves = new(Size, Size);
     private byte[] scratch = [];
-    private Texture2D? adoptedFrom;
     private Rectangle adoptedAt;
 
     public UiAtlas()
@@ -72,45 +71,32 @@ internal sealed unsafe class UiAtlas : IDisposable
         return fits;
     }
 
-    /// <summary>Moves the font's glyphs into the atlas; <see cref="ReleaseFont"/> gives it its own texture back before it is unloaded.</summary>
-    public bool TryAdopt(ref Font font)
+    /// <summary>
+    /// A font of the picture's glyphs that draws from the atlas, or from a texture of its own when
+    /// they do not fit; <see cref="ReleaseFont"/> undoes it before the font is unloaded.
+    /// </summary>
+    public Font AdoptFont(FontPicture picture)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        var pixels = new byte[image.Width * image.Height * 4];
-        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        if (!TryPut(picture.Pixels, picture.Width, picture.Height, out var region))
         {
-            // Raylib's fonts are grey and alpha; its general conversion goes through floats and took about 20 ms.
-            GreyAlphaToRgba(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), pixels);
-        }
-        else
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return picture.TakeFont(TextureUpload.FromPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps: false, TextureFilter.Bilinear));
         }
 
-        int width = image.Width;
-        int height = image.Height;
-        Raylib.UnloadImage(image);
-        if (!TryPut(pixels, width, height, out var region))
-        {
-            return false;
-        }
-
+        var font = picture.TakeFont(Texture);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             font.Recs[i].X += region.X;
             font.Recs[i].Y += region.Y;
         }
 
-        adoptedFrom = font.Texture;
         adoptedAt = region;
-        font.Texture = Texture;
-        return true;
+        return font;
     }
 
+    /// <summary>Takes the atlas away from an adopted font, which then holds no texture for its unloading to free.</summary>
     public void ReleaseFont(ref Font font)
     {
-        if (adoptedFrom is not { } own)
+        if (font.Texture.Id != Texture.Id)
         {
             return;
         }
@@ -121,8 +107,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             font.Recs[i].Y -= adoptedAt.Y;
         }
 
-        font.Texture = own;
-        adoptedFrom = null;
+        font.Texture = default;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

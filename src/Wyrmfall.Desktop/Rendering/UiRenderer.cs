@@ -25,23 +25,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private Font font;
     private byte[] utf8 = new byte[256];
 
-    public UiRenderer(string assetsDir, TextureCache textures)
+    /// <summary>Takes the font's glyphs into the UI's atlas (the picture is used up) and loads the feed shade's shader from the assets folder.</summary>
+    public UiRenderer(string assetsDir, FontPicture fontPicture, TextureCache textures)
     {
-        string fontPath = Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf");
-        if (!File.Exists(fontPath))
-        {
-            throw new FileNotFoundException("The UI font is missing.", fontPath);
-        }
-
-        int[] codepoints = FontCodepoints();
-        font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-        {
-            throw new InvalidOperationException($"The UI font {fontPath} could not be loaded.");
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlas.TryAdopt(ref font);
+        font = atlas.AdoptFont(fontPicture);
         this.textures = textures;
         try
         {
@@ -52,6 +39,20 @@ internal sealed unsafe class UiRenderer : IDisposable
             Dispose();
             throw;
         }
+    }
+
+    /// <summary>Rasterises the UI's font, on any thread; the window is needed only to make the renderer.</summary>
+    public static FontPicture RasteriseFont(string fontPath)
+    {
+        if (!File.Exists(fontPath))
+        {
+            throw new FileNotFoundException("The UI font is missing.", fontPath);
+        }
+
+        int[] codepoints = FontCodepoints();
+        return FontPicture.Rasterise(fontPath, FontBaseSize, codepoints) is { GlyphCount: > 0 } picture
+            ? picture
+            : throw new InvalidOperationException($"The UI font {fontPath} could not be loaded.");
     }
 
     public void Draw(IReadOnlyList<UiDrawCommand> commands)
