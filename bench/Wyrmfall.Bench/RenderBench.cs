@@ -7,6 +7,7 @@ using Raylib_cs;
 using Wyrmfall.Desktop.Host;
 using Wyrmfall.Desktop.Rendering;
 using Wyrmfall.Engine.Core;
+using Wyrmfall.Engine.Maths;
 using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game;
 using Wyrmfall.Game.Autoplay;
@@ -28,13 +29,16 @@ public static class RenderBench
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>The measured battle, seeded by its level as the allocation bench's battles are, so every run plays the same frames.</summary>
+    private const int Level = 25;
+
     /// <summary>The peer redraws the geometry of a frame at most this many frames old (uploading it every frame would swamp the GPU's memory).</summary>
     private const int PeerRecordEvery = 10;
 
     /// <summary>
     /// The frame times with the guided shot's slow-motion frames (which draw a camera on the rocket
     /// and its feed's overlay) and the full-speed ones also given apart, as their share of the
-    /// measured frames changes from run to run and moves the 99th percentile with it.
+    /// measured frames moves the 99th percentile.
     /// </summary>
     public sealed record Result(double MedianMs, double P99Ms, int SlowMotionFrames, double SlowMotionMedianMs, double FullSpeedMedianMs, double FullSpeedP99Ms, double OwnReplayMedianMs, double PeerMedianMs, double PeerP99Ms, double EmptyMedianMs, double EmptyP99Ms, int PeerDrawCalls);
 
@@ -48,8 +52,9 @@ public static class RenderBench
         {
             Raylib.SetTargetFPS(0);
             ProcessState.ResetForTests();
+            GameRandom.Seed(Level);
             using var world = new World();
-            GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, 25));
+            GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, Level));
             world.InputSource = new AutoplayPilot(world);
             using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
             var ui = new List<UiDrawCommand>();
