@@ -10,6 +10,7 @@ using Wyrmfall.Engine.Input;
 using Wyrmfall.Engine.Loading;
 using Wyrmfall.Engine.Platform;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Autoplay;
 using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Controls;
 
@@ -168,12 +169,10 @@ public static class WindowLoop
             world.Audio.Backend = played.Mixer;
         }
 
-        // A bot, when one plays, keeps the input to itself; the window still reports its size.
-        bool botPlays = world.InputSource is not null;
-        if (!botPlays)
-        {
-            world.InputSource = new RaylibInputSource();
-        }
+        // A bot, when one plays, has the input while it has something to play; then the window
+        // still reports its size. Around its battles the player has the input.
+        var handOver = world.InputSource is { } bot ? new HandOverInput(bot, () => AutoplayInput.HasSomethingToPlay, new RaylibInputSource(), RaylibInputSource.Forget) : null;
+        world.InputSource = handOver ?? (IInputSource)new RaylibInputSource();
 
         DesktopShell.Install();
 
@@ -185,8 +184,7 @@ public static class WindowLoop
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-
-            if (botPlays)
+            if (handOver is not null)
             {
                 world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
@@ -199,7 +197,7 @@ public static class WindowLoop
             frames++;
 
             // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
-            window.Follow(botPlays ? RaylibKeyMap.AnyPressed(ControlBindings.FullScreen.Keys) : ControlBindings.FullScreen.PressedIn(world.Input));
+            window.Follow(handOver is { BotHasControl: true } ? RaylibKeyMap.AnyPressed(ControlBindings.FullScreen.Keys) : ControlBindings.FullScreen.PressedIn(world.Input));
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             ui.Clear();

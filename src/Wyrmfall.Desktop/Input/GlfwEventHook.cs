@@ -62,6 +62,9 @@ internal static unsafe class GlfwEventHook
         Queue.Clear();
     }
 
+    /// <summary>Empties the queue: presses and releases nobody was listening to.</summary>
+    public static void Discard() => Queue.Clear();
+
     private static bool TryInstall()
     {
         var window = (nint)Raylib.GetWindowHandle();

@@ -58,6 +58,9 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
+    /// <summary>Lets go of the presses and releases made since the last poll, for a frame whose input is not the player's.</summary>
+    public static void Forget() => GlfwEventHook.Discard();
+
     private static Dictionary<int, Key> BuildCodes()
     {
         var codes = new Dictionary<int, Key>();

@@ -1,6 +1,8 @@
 using Wyrmfall.Engine.Core;
 using Wyrmfall.Engine.Input;
+using Wyrmfall.Game.Battle.Hud;
 using Wyrmfall.Game.Racing;
+using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Autoplay;
 
@@ -9,6 +11,14 @@ public sealed class AutoplayInput(World world) : IInputSource
 {
     private readonly AutoplayPilot pilot = new(world);
     private readonly CourseDriver driver = new();
+
+    /// <summary>
+    /// Whether a course or a battle is on that is not over yet; a revive offer still counts, as the
+    /// bot answers it. Menus, ads and result screens are not the bot's to play.
+    /// </summary>
+    public static bool HasSomethingToPlay =>
+        CheckPointController.instance is not null
+        || HudMenuManager.instance is { } hud && (!MConstants.isGameOver || hud.reviveMenu is { ActiveInHierarchy: true });
 
     public void Poll(InputState state)
     {
