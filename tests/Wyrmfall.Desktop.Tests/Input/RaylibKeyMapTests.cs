@@ -8,7 +8,7 @@ namespace Wyrmfall.Desktop.Tests.Input;
 public sealed class RaylibKeyMapTests
 {
     [Fact]
-    public void EveryGameKeyHasExactlyOneKeyboardKeyOfItsOwn()
+    public void Every_game_key_has_exactly_one_keyboard_key_of_its_own()
     {
         var gameKeys = Array.ConvertAll(RaylibKeyMap.Entries, e => e.Key);
         var keyboardKeys = Array.ConvertAll(RaylibKeyMap.Entries, e => e.Raylib);

@@ -19,7 +19,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(1f, 0.5f, 1f)]
     [InlineData(0.25f, 1f, 0f)]
     [InlineData(0.25f, 1f, 3f)]
-    public void SilentSoundPlaysForItsLengthInRealTime(float seconds, float pitch, float timeScale)
+    public void Silent_sound_plays_for_its_length_in_real_time(float seconds, float pitch, float timeScale)
     {
         using var world = new World();
         world.Clock.TimeScale = timeScale;
@@ -38,7 +38,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void SilentLoopPlaysUntilStopped()
+    public void Silent_loop_plays_until_stopped()
     {
         using var world = new World();
         var source = AddSource(Clip(0.25f));
@@ -53,7 +53,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PausedSoundKeepsItsRemainingTime()
+    public void Paused_sound_keeps_its_remaining_time()
     {
         using var world = new World();
         var source = AddSource(Clip(0.5f));
@@ -82,7 +82,7 @@ public sealed class AudioTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Silencers))]
-    public void SourceFallsSilentWhenItsObjectGoesAway(string situation, Action<AudioSource> silence)
+    public void Source_falls_silent_when_its_object_goes_away(string situation, Action<AudioSource> silence)
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -100,7 +100,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void VolumesCombineSourceMuteAndOneShotScale()
+    public void Volumes_combine_source_mute_and_one_shot_scale()
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -123,7 +123,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void OneShotsOverlapWithoutCountingAsTheMainClip()
+    public void One_shots_overlap_without_counting_as_the_main_clip()
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -142,7 +142,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void FinishedVoiceIsNoLongerPlaying()
+    public void Finished_voice_is_no_longer_playing()
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -161,7 +161,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(1.5f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void ListenerVolumeIsClampedAndReachesTheBackendNextFrame(float requested, float applied)
+    public void Listener_volume_is_clamped_and_reaches_the_backend_next_frame(float requested, float applied)
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -183,7 +183,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(0.5f, 0.5f, 0.25f)]
     [InlineData(1f, 3f, 1f)]
     [InlineData(1f, float.NaN, 0f)]
-    public void TheDeviceHearsTheListenerVolumeTimesTheMasterVolume(float volume, float master, float heard)
+    public void The_device_hears_the_listener_volume_times_the_master_volume(float volume, float master, float heard)
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -198,7 +198,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void ListenerVolumeSurvivesASceneLoad()
+    public void Listener_volume_survives_a_scene_load()
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -218,7 +218,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnAwakeStartsEachTimeTheSourceIsEnabled()
+    public void Play_on_awake_starts_each_time_the_source_is_enabled()
     {
         using var world = new World();
         var backend = new RecordingAudioBackend();
@@ -240,7 +240,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnADisabledSourceIsIgnoredWithAWarning()
+    public void Play_on_a_disabled_source_is_ignored_with_a_warning()
     {
         using var log = Engine.Diagnostics.Log.Capture();
         using var world = new World();
@@ -254,7 +254,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void SwappingTheBackendStopsSoundsOnTheOldOne()
+    public void Swapping_the_backend_stops_sounds_on_the_old_one()
     {
         using var world = new World();
         var first = new RecordingAudioBackend();
@@ -279,13 +279,13 @@ public sealed class AudioTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadClips))]
-    public void ClipRefusesBadSamples(string problem, Func<AudioClip> make)
+    public void Clip_refuses_bad_samples(string problem, Func<AudioClip> make)
     {
         Assert.True(Record.Exception(make) is ArgumentException, problem);
     }
 
     [Fact]
-    public void ClipLengthComesFromSamplesAndRate()
+    public void Clip_length_comes_from_samples_and_rate()
     {
         var clip = new AudioClip("roar", new float[22050], 44100);
 

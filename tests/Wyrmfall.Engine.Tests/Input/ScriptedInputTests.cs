@@ -21,7 +21,7 @@ public sealed class ScriptedInputTests
 
     [Theory]
     [MemberData(nameof(KeyScripts))]
-    public void KeyEdgesLastExactlyOneFrame(string script, Action<ScriptedInput> play, string frames)
+    public void Key_edges_last_exactly_one_frame(string script, Action<ScriptedInput> play, string frames)
     {
         using var world = new World();
         var input = new ScriptedInput();
@@ -43,7 +43,7 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
-    public void ClickPressesInOneFrameAndReleasesInTheNext()
+    public void Click_presses_in_one_frame_and_releases_in_the_next()
     {
         using var world = new World();
         var input = new ScriptedInput();
@@ -70,7 +70,7 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
-    public void DragMovesInEqualStepsWhileHeldThenReleasesAtTheEnd()
+    public void Drag_moves_in_equal_steps_while_held_then_releases_at_the_end()
     {
         using var world = new World();
         var input = new ScriptedInput();
@@ -97,7 +97,7 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
-    public void WheelTurnsForOneFrameOnly()
+    public void Wheel_turns_for_one_frame_only()
     {
         using var world = new World();
         var input = new ScriptedInput();
@@ -111,7 +111,7 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
-    public void DirectSettersHoldUntilChanged()
+    public void Direct_setters_hold_until_changed()
     {
         using var world = new World();
         var input = new ScriptedInput { ScreenSize = new Vector2(800f, 600f), PointerPosition = new Vector2(5f, 6f) };
@@ -140,7 +140,7 @@ public sealed class ScriptedInputTests
 
     [Theory]
     [MemberData(nameof(Impossible))]
-    public void StepsThatCannotLastAreRefused(string step, Action<ScriptedInput> queue)
+    public void Steps_that_cannot_last_are_refused(string step, Action<ScriptedInput> queue)
     {
         var input = new ScriptedInput();
 
@@ -149,7 +149,7 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
-    public void FacadeReadsAndWritesTheActiveWorldsInput()
+    public void Facade_reads_and_writes_the_active_worlds_input()
     {
         using var world = new World();
         var input = new ScriptedInput();

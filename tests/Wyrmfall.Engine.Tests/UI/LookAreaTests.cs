@@ -10,7 +10,7 @@ namespace Wyrmfall.Engine.Tests.UI;
 public sealed class LookAreaTests
 {
     [Fact]
-    public void DragThatBeganOnTheAreaBecomesLookDeltasWhileHeld()
+    public void Drag_that_began_on_the_area_becomes_look_deltas_while_held()
     {
         using var ui = new UiScene();
         var look = AddRightHalfLookArea(ui);
@@ -34,7 +34,7 @@ public sealed class LookAreaTests
 
     [Theory]
     [MemberData(nameof(NoLook))]
-    public void NoLookFromDragsThatDidNotBeginOnTheArea(string situation, Action<ScriptedInputSteps> play)
+    public void No_look_from_drags_that_did_not_begin_on_the_area(string situation, Action<ScriptedInputSteps> play)
     {
         using var ui = new UiScene();
         AddRightHalfLookArea(ui);
@@ -46,7 +46,7 @@ public sealed class LookAreaTests
     }
 
     [Fact]
-    public void AreaThatGoesAwayMidDragStopsTheLook()
+    public void Area_that_goes_away_mid_drag_stops_the_look()
     {
         using var ui = new UiScene();
         var look = AddRightHalfLookArea(ui);

@@ -15,7 +15,7 @@ public sealed class ScrollViewTests
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void NormalisedPositionIsClamped(float requested, float expected)
+    public void Normalised_position_is_clamped(float requested, float expected)
     {
         using var ui = new UiScene();
         var (view, _) = AddLevelStrip(ui);
@@ -30,7 +30,7 @@ public sealed class ScrollViewTests
     [InlineData(1280, 720, 1f, -500f)]
     [InlineData(1280, 720, 0.5f, -200f)]
     [InlineData(1920, 1080, 0.5f, -300f)]
-    public void PositionPlacesTheContentAgainstTheViewport(float width, float height, float position, float contentX)
+    public void Position_places_the_content_against_the_viewport(float width, float height, float position, float contentX)
     {
         using var ui = new UiScene(width, height);
         var (view, content) = AddLevelStrip(ui);
@@ -41,7 +41,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void DragMovesTheContentWithThePointer()
+    public void Drag_moves_the_content_with_the_pointer()
     {
         using var ui = new UiScene();
         var (view, content) = AddLevelStrip(ui);
@@ -57,7 +57,7 @@ public sealed class ScrollViewTests
     [InlineData(0f, 1, 0f)]
     [InlineData(6f, 1, 0f)]
     [InlineData(60f, 0, 0.1f)]
-    public void DragOnAButtonInsideScrollsInsteadOfClickingOnceItPassesTheThreshold(float dragPixels, int clicks, float position)
+    public void Drag_on_a_button_inside_scrolls_instead_of_clicking_once_it_passes_the_threshold(float dragPixels, int clicks, float position)
     {
         using var ui = new UiScene();
         var (view, content) = AddLevelStrip(ui);
@@ -73,7 +73,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void WidgetsScrolledOutOfTheViewportAreClippedAndCannotBePressed()
+    public void Widgets_scrolled_out_of_the_viewport_are_clipped_and_cannot_be_pressed()
     {
         using var ui = new UiScene();
         var (_, content) = AddLevelStrip(ui);
@@ -93,7 +93,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void WheelOverTheViewScrollsIt()
+    public void Wheel_over_the_view_scrolls_it()
     {
         using var ui = new UiScene();
         var (view, _) = AddLevelStrip(ui);

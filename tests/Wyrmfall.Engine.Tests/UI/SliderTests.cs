@@ -15,7 +15,7 @@ public sealed class SliderTests
     [InlineData(false, 1.5f, 10f)]
     [InlineData(false, -0.5f, 0f)]
     [InlineData(true, 2f, 10f)]
-    public void DragSetsTheValueFromThePointersPlaceAcrossTheSlider(bool wholeNumbers, float fraction, float expected)
+    public void Drag_sets_the_value_from_the_pointers_place_across_the_slider(bool wholeNumbers, float fraction, float expected)
     {
         using var ui = new UiScene();
         var slider = AddSlider(ui, wholeNumbers);
@@ -31,7 +31,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void WholeNumbersReportOnlyRealChanges()
+    public void Whole_numbers_report_only_real_changes()
     {
         using var ui = new UiScene();
         var slider = AddSlider(ui, wholeNumbers: true);
@@ -50,7 +50,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void ValueStaysInsideTheRangeWhateverChanges()
+    public void Value_stays_inside_the_range_whatever_changes()
     {
         using var ui = new UiScene();
         var slider = AddSlider(ui, wholeNumbers: false);
@@ -68,7 +68,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void SettingWithoutNotifyChangesTheValueSilently()
+    public void Setting_without_notify_changes_the_value_silently()
     {
         using var ui = new UiScene();
         var slider = AddSlider(ui, wholeNumbers: false);
@@ -83,7 +83,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void FillAndHandleFollowTheValue()
+    public void Fill_and_handle_follow_the_value()
     {
         using var ui = new UiScene();
         var slider = AddSlider(ui, wholeNumbers: false);

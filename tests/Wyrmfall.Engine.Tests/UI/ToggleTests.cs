@@ -7,7 +7,7 @@ namespace Wyrmfall.Engine.Tests.UI;
 public sealed class ToggleTests
 {
     [Fact]
-    public void ClickFlipsTheToggleAndItsCheckmark()
+    public void Click_flips_the_toggle_and_its_checkmark()
     {
         using var ui = new UiScene();
         var toggle = AddToggle(ui, "Sound", 100);
@@ -29,7 +29,7 @@ public sealed class ToggleTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void InAGroupOnlyOneIsOn(bool allowSwitchOff, bool secondStaysOnWhenClickedAgain)
+    public void In_a_group_only_one_is_on(bool allowSwitchOff, bool secondStaysOnWhenClickedAgain)
     {
         using var ui = new UiScene();
         var group = ui.Canvas.GameObject.AddComponent<ToggleGroup>();
@@ -53,7 +53,7 @@ public sealed class ToggleTests
     }
 
     [Fact]
-    public void NonInteractableToggleDoesNotFlip()
+    public void Non_interactable_toggle_does_not_flip()
     {
         using var ui = new UiScene();
         var toggle = AddToggle(ui, "Vibrate", 100);

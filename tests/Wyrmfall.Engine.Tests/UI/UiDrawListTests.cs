@@ -10,7 +10,7 @@ namespace Wyrmfall.Engine.Tests.UI;
 public sealed class UiDrawListTests
 {
     [Fact]
-    public void CommandsComeBackToFrontByCanvasOrderThenHierarchy()
+    public void Commands_come_back_to_front_by_canvas_order_then_hierarchy()
     {
         using var ui = new UiScene();
         var names = new Dictionary<Color, string>();
@@ -47,7 +47,7 @@ public sealed class UiDrawListTests
 
     [Theory]
     [MemberData(nameof(Hidden))]
-    public void HiddenWidgetsAreNotDrawn(string situation, Action<Image> hide)
+    public void Hidden_widgets_are_not_drawn(string situation, Action<Image> hide)
     {
         using var ui = new UiScene();
         var panel = UiScene.Place(ui.Canvas, "Panel", 0, 0, 500, 500);
@@ -63,7 +63,7 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
-    public void TextCommandCarriesTheStringAndAScaledFont()
+    public void Text_command_carries_the_string_and_a_scaled_font()
     {
         using var ui = new UiScene(1920f, 1080f);
         var label = AddLabel(UiScene.AddImage(ui.Canvas, "Score", 100, 20, 200, 40), "Score: 120");
@@ -84,7 +84,7 @@ public sealed class UiDrawListTests
     [InlineData(FillMethod.Horizontal, 0.5f, 100, 100, 100, 50)]
     [InlineData(FillMethod.Vertical, 0.25f, 100, 137.5f, 200, 12.5f)]
     [InlineData(FillMethod.Radial, 0.3f, 100, 100, 200, 50)]
-    public void PartlyFilledPlainImageDrawsOnlyItsFill(FillMethod method, float fill, float x, float y, float width, float height)
+    public void Partly_filled_plain_image_draws_only_its_fill(FillMethod method, float fill, float x, float y, float width, float height)
     {
         using var ui = new UiScene();
         var bar = UiScene.AddImage(ui.Canvas, "Health", 100, 100, 200, 50);
@@ -99,7 +99,7 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
-    public void SpriteImagePassesItsFillToTheRenderer()
+    public void Sprite_image_passes_its_fill_to_the_renderer()
     {
         using var ui = new UiScene();
         var icon = UiScene.AddImage(ui.Canvas, "Cooldown", 100, 100, 64, 64);
@@ -117,7 +117,7 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
-    public void SteadyFramesAllocateNothing()
+    public void Steady_frames_allocate_nothing()
     {
         using var ui = new UiScene();
         UiPressRoutingTests.StretchedLookArea(ui);

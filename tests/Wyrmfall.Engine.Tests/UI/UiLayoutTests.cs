@@ -31,7 +31,7 @@ public sealed class UiLayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void PlacesAWidgetOnTheCanvas(string name, float screenWidth, float screenHeight, float x, float y, float width, float height, Layout layout)
+    public void Places_a_widget_on_the_canvas(string name, float screenWidth, float screenHeight, float x, float y, float width, float height, Layout layout)
     {
         using var ui = new UiScene(screenWidth, screenHeight);
         var rect = new GameObject(name, ui.Canvas.Transform).AddComponent<UiRect>();
@@ -48,7 +48,7 @@ public sealed class UiLayoutTests
     [InlineData(640, 360, 0.5f)]
     [InlineData(2560, 720, 1.4142135f)]
     [InlineData(1280, 1440, 1.4142135f)]
-    public void CanvasScalesByTheMeanOfWidthAndHeight(float width, float height, float scale)
+    public void Canvas_scales_by_the_mean_of_width_and_height(float width, float height, float scale)
     {
         using var ui = new UiScene(width, height);
         Assert.Equal(scale, ui.Canvas.ScaleFor(new Vector2(width, height)), 5);
@@ -57,7 +57,7 @@ public sealed class UiLayoutTests
     [Theory]
     [InlineData(1280, 720, 440, 190, 50, 20)]
     [InlineData(1920, 1080, 660, 285, 75, 30)]
-    public void ChildIsPlacedInsideItsParent(float screenWidth, float screenHeight, float x, float y, float width, float height)
+    public void Child_is_placed_inside_its_parent(float screenWidth, float screenHeight, float x, float y, float width, float height)
     {
         using var ui = new UiScene(screenWidth, screenHeight);
         var panel = UiScene.Place(ui.Canvas, "Panel", 100, 100, 400, 200);
@@ -71,7 +71,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void ObjectWithoutRectPassesItsParentsRectToChildren()
+    public void Object_without_rect_passes_its_parents_rect_to_children()
     {
         using var ui = new UiScene();
         var panel = UiScene.Place(ui.Canvas, "Panel", 100, 100, 400, 200);
@@ -83,7 +83,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void LocalScaleGrowsTheWidgetAndItsChildrenAboutThePivot()
+    public void Local_scale_grows_the_widget_and_its_children_about_the_pivot()
     {
         using var ui = new UiScene();
         var button = new GameObject("Button", ui.Canvas.Transform).AddComponent<UiRect>();
@@ -99,7 +99,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void WidgetOutsideAnyCanvasHasNoScreenRect()
+    public void Widget_outside_any_canvas_has_no_screen_rect()
     {
         using var ui = new UiScene();
         var loose = new GameObject("Loose").AddComponent<UiRect>();

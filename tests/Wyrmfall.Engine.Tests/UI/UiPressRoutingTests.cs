@@ -25,7 +25,7 @@ public sealed class UiPressRoutingTests
 
     [Theory]
     [MemberData(nameof(Overlaps))]
-    public void PressGoesOnlyToTheTopmostWidget(string situation, Action<UiScene, Button, Button> arrange, string clicked)
+    public void Press_goes_only_to_the_topmost_widget(string situation, Action<UiScene, Button, Button> arrange, string clicked)
     {
         using var ui = new UiScene();
         var (lower, lowerClicks) = UiScene.AddButton(ui.Canvas, "Lower", 100, 100, 200, 100);
@@ -50,7 +50,7 @@ public sealed class UiPressRoutingTests
 
     [Theory]
     [MemberData(nameof(ReleasePaths))]
-    public void ClickNeedsPressAndReleaseOnTheSameButton(string path, float pressX, float pressY, float releaseX, float releaseY, bool clicksA)
+    public void Click_needs_press_and_release_on_the_same_button(string path, float pressX, float pressY, float releaseX, float releaseY, bool clicksA)
     {
         using var ui = new UiScene();
         var (_, aClicks) = UiScene.AddButton(ui.Canvas, "A", 100, 100, 200, 100);
@@ -64,7 +64,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void ClickHappensOnTheReleaseFrameNotThePressFrame()
+    public void Click_happens_on_the_release_frame_not_the_press_frame()
     {
         using var ui = new UiScene();
         var (button, clicks) = UiScene.AddButton(ui.Canvas, "Play", 100, 100, 200, 100);
@@ -80,7 +80,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void ButtonOverTheLookAreaTakesThePressAndTheLookAreaGetsNothing()
+    public void Button_over_the_look_area_takes_the_press_and_the_look_area_gets_nothing()
     {
         using var ui = new UiScene();
         var look = StretchedLookArea(ui);
@@ -110,7 +110,7 @@ public sealed class UiPressRoutingTests
 
     [Theory]
     [MemberData(nameof(Hover))]
-    public void PointerIsOverUiOnlyAboveWidgetsThatBlock(string what, float x, float y, bool overUi)
+    public void Pointer_is_over_ui_only_above_widgets_that_block(string what, float x, float y, bool overUi)
     {
         using var ui = new UiScene();
         StretchedLookArea(ui);
@@ -126,7 +126,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void PressThatBeganOnAWidgetStaysOverUiUntilReleased()
+    public void Press_that_began_on_a_widget_stays_over_ui_until_released()
     {
         using var ui = new UiScene();
         StretchedLookArea(ui);
@@ -144,7 +144,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void PressOnAChildImageGoesToTheButtonAboveIt()
+    public void Press_on_a_child_image_goes_to_the_button_above_it()
     {
         using var ui = new UiScene();
         var (button, clicks) = UiScene.AddButton(ui.Canvas, "Shop", 100, 100, 200, 100);
@@ -157,7 +157,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void ButtonTintsItsImageForEachState()
+    public void Button_tints_its_image_for_each_state()
     {
         using var ui = new UiScene();
         var (button, _) = UiScene.AddButton(ui.Canvas, "Play", 100, 100, 200, 100);
@@ -178,7 +178,7 @@ public sealed class UiPressRoutingTests
     }
 
     [Fact]
-    public void FailingClickListenerIsLoggedAndTheOthersStillRun()
+    public void Failing_click_listener_is_logged_and_the_others_still_run()
     {
         using var log = Log.Capture();
         using var ui = new UiScene();

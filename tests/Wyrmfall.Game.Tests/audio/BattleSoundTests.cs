@@ -14,7 +14,7 @@ namespace Wyrmfall.Game.Tests.Audio;
 public sealed class BattleSoundTests
 {
     [Fact]
-    public void ALevelLoopsItsSceneAmbienceAndFliesByWithTheSynthesizedWhoosh()
+    public void A_level_loops_its_scene_ambience_and_flies_by_with_the_synthesized_whoosh()
     {
         using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
@@ -28,7 +28,7 @@ public sealed class BattleSoundTests
     }
 
     [Fact]
-    public void ADragonScreechesAsItRearsRoarsFireWhileBreathingAndFallsQuietAfter()
+    public void A_dragon_screeches_as_it_rears_roars_fire_while_breathing_and_falls_quiet_after()
     {
         using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
@@ -55,7 +55,7 @@ public sealed class BattleSoundTests
     }
 
     [Fact]
-    public void AKilledDragonBoomsOnceAndItsWingsFallSilent()
+    public void A_killed_dragon_booms_once_and_its_wings_fall_silent()
     {
         using var battle = TestBattle.WithLevels();
         var backend = Listen(battle.World);
@@ -73,7 +73,7 @@ public sealed class BattleSoundTests
     }
 
     [Fact]
-    public void WingsThumpOnceABeatNearTheCameraAndNotAtAllFarAway()
+    public void Wings_thump_once_a_beat_near_the_camera_and_not_at_all_far_away()
     {
         using (var near = TestBattle.WithLevels())
         {
@@ -97,7 +97,7 @@ public sealed class BattleSoundTests
     }
 
     [Fact]
-    public void FiringPlaysTheLaunchOncePerRocket()
+    public void Firing_plays_the_launch_once_per_rocket()
     {
         using var scene = TestBattle.WithLauncher();
         var backend = Listen(scene.World);
@@ -156,7 +156,7 @@ public sealed class BattleSoundTests
     }
 
     [Fact]
-    public void EveryButtonClicksOnceInstalled()
+    public void Every_button_clicks_once_installed()
     {
         using var battle = TestBattle.WithHud();
         var backend = Listen(battle.World);

@@ -42,7 +42,7 @@ public sealed class SoundBankTests
     public static TheoryData<SoundId> NoiseLoops => [.. Enum.GetValues<SoundId>().Where(id => SoundBank.IsLoop(id) && !SoundBank.IsMusic(id))];
 
     [Fact]
-    public void EverySoundHasItsLengthsRow()
+    public void Every_sound_has_its_lengths_row()
     {
         var listed = new HashSet<SoundId>();
         foreach (var row in Lengths)
@@ -137,7 +137,7 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void OneShotFadesInAndOutWithoutAJump(SoundId id)
+    public void One_shot_fades_in_and_out_without_a_jump(SoundId id)
     {
         foreach (var clip in SoundBank.Takes(id))
         {
@@ -156,7 +156,7 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(NoiseLoops))]
-    public void LoopRunsFromItsLastSampleIntoItsFirstWithoutASeam(SoundId id)
+    public void Loop_runs_from_its_last_sample_into_its_first_without_a_seam(SoundId id)
     {
         var samples = SoundBank.Get(id).Samples;
         var steps = new float[samples.Length - 1];
@@ -175,7 +175,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void SynthesisIsDeterministicAndTheBankKeepsOneClipPerSound()
+    public void Synthesis_is_deterministic_and_the_bank_keeps_one_clip_per_sound()
     {
         foreach (var id in Enum.GetValues<SoundId>())
         {
@@ -188,7 +188,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void LowSoundsKeepTheirEnergyLow()
+    public void Low_sounds_keep_their_energy_low()
     {
         const int rate = SoundBank.SampleRate;
         Assert.True(SignalProbe.FractionBelow(SoundBank.Explosion.Samples, rate, 400f) > 0.7f, "the explosion lacks its boom");
@@ -198,7 +198,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void PitchedSoundsMoveTheWayTheyShould()
+    public void Pitched_sounds_move_the_way_they_should()
     {
         const int rate = SoundBank.SampleRate;
         var whistle = SoundBank.BombWhistle.Samples;
@@ -212,7 +212,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void FlyByPeaksAsItPassesAndDropsInPitchAfterwards()
+    public void Fly_by_peaks_as_it_passes_and_drops_in_pitch_afterwards()
     {
         const int rate = SoundBank.SampleRate;
         var samples = SoundBank.FlyBy.Samples;
@@ -228,7 +228,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void EachBattleSceneHasItsOwnAmbience()
+    public void Each_battle_scene_has_its_own_ambience()
     {
         Assert.Same(SoundBank.Get(SoundId.DesertWind), SoundBank.Ambience(SceneNames.Terrain));
         Assert.Same(SoundBank.Get(SoundId.CastleBreeze), SoundBank.Ambience(SceneNames.Castle));

@@ -21,7 +21,7 @@ public sealed class SoundPlayerTests : IDisposable
     [InlineData(SoundPlayer.FullVolumeDistance * 2f, 0.5f)]
     [InlineData(SoundPlayer.FullVolumeDistance * 4f, 0.25f)]
     [InlineData(100000f, SoundPlayer.FarthestVolume)]
-    public void SoundsFallOffWithDistanceToAFloor(float distance, float share)
+    public void Sounds_fall_off_with_distance_to_a_floor(float distance, float share)
     {
         Assert.Equal(share, SoundPlayer.Falloff(distance), 1e-5f);
     }
@@ -105,7 +105,7 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
-    public void EachNewWorldGetsItsOwnSourceAndNoWorldMeansSilence()
+    public void Each_new_world_gets_its_own_source_and_no_world_means_silence()
     {
         using (var first = new World())
         {
@@ -124,7 +124,7 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
-    public void ALoopPlaysFromItsOwnerUntilTheOwnerGoesQuiet()
+    public void A_loop_plays_from_its_owner_until_the_owner_goes_quiet()
     {
         using var world = new World();
         var backend = new CountingAudioBackend();
@@ -146,7 +146,7 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
-    public void TheListenerVolumeReachesTheBackend()
+    public void The_listener_volume_reaches_the_backend()
     {
         using var world = new World();
         var backend = new CountingAudioBackend();

@@ -48,7 +48,7 @@ public sealed class CameraShakerTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.05f)]
-    public void ShotShakeMovesTheCameraWithinItsMagnitudeThenSettlesAtRestInRealTime(float timeScale)
+    public void Shot_shake_moves_the_camera_within_its_magnitude_then_settles_at_rest_in_real_time(float timeScale)
     {
         using var world = new World();
         var camera = new GameObject("Camera");
@@ -81,7 +81,7 @@ public sealed class CameraShakerTests
     }
 
     [Fact]
-    public void ShakesAddUpAndEndOnTheirOwnSchedules()
+    public void Shakes_add_up_and_end_on_their_own_schedules()
     {
         using var world = new World();
         var shaker = new GameObject("Camera").AddComponent<CameraShaker>();

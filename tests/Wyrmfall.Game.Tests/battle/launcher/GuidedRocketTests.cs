@@ -21,7 +21,7 @@ public sealed class GuidedRocketTests
     [Theory]
     [InlineData(1f, 0.05f, 0.25f)]
     [InlineData(2.5f, 0.125f, 0.625f)]
-    public void FinalShotAtADragonThatLeftTheLineIsLost(float multiplier, float launchScale, float missScale)
+    public void Final_shot_at_a_dragon_that_left_the_line_is_lost(float multiplier, float launchScale, float missScale)
     {
         using var scene = FinalShotScene(out var dragon, 60f, multiplier: multiplier);
 
@@ -53,7 +53,7 @@ public sealed class GuidedRocketTests
     }
 
     [Fact]
-    public void SomethingElseInTheLineIsAMissTooAndTheRocketDriftsOn()
+    public void Something_else_in_the_line_is_a_miss_too_and_the_rocket_drifts_on()
     {
         using var scene = FinalShotScene(out _, 60f);
         scene.Rig.Launcher.Fire();
@@ -81,7 +81,7 @@ public sealed class GuidedRocketTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FinalShotThatSeesItsDragonDestroysItAndEndsTheShot(bool dragonHasCamera)
+    public void Final_shot_that_sees_its_dragon_destroys_it_and_ends_the_shot(bool dragonHasCamera)
     {
         using var scene = FinalShotScene(out var dragon, 60f, dragonHasCamera);
         scene.Rig.Launcher.Fire();
@@ -116,7 +116,7 @@ public sealed class GuidedRocketTests
     }
 
     [Fact]
-    public void DragonCloserThanTheProximityDistanceIsCheckedOnTheFirstFrame()
+    public void Dragon_closer_than_the_proximity_distance_is_checked_on_the_first_frame()
     {
         using var scene = FinalShotScene(out _, 10f);
         scene.Rig.Launcher.Fire();
@@ -129,7 +129,7 @@ public sealed class GuidedRocketTests
     }
 
     [Fact]
-    public void AimedDragonHoldsStillOnItsFlightPath()
+    public void Aimed_dragon_holds_still_on_its_flight_path()
     {
         using var scene = FinalShotScene(out var dragon, 60f);
         var start = dragon.Root.Transform.Position;
@@ -151,7 +151,7 @@ public sealed class GuidedRocketTests
     [InlineData(false, 1f)]
     [InlineData(false, 2.5f)]
     [InlineData(true, 1f)]
-    public void RocketCameraRampsTheTimeScaleUpOnRequestUntilStopped(bool stopped, float multiplier)
+    public void Rocket_camera_ramps_the_time_scale_up_on_request_until_stopped(bool stopped, float multiplier)
     {
         using var scene = FinalShotScene(out _, 400f, multiplier: multiplier);
         scene.Rig.Launcher.Fire();

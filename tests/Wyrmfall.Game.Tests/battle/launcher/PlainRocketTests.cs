@@ -14,7 +14,7 @@ namespace Wyrmfall.Game.Tests.Battle.Launcher;
 public sealed class PlainRocketTests
 {
     [Fact]
-    public void ShotAtADragonWhileMoreAreRequiredIsAPlainRocketThatDestroysIt()
+    public void Shot_at_a_dragon_while_more_are_required_is_a_plain_rocket_that_destroys_it()
     {
         using var scene = TestBattle.WithLauncher();
         HudMenuManager.TotalEnemiesToKill = 2;
@@ -42,7 +42,7 @@ public sealed class PlainRocketTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RocketThatMeetsNoDragonFliesFiveSecondsAndIsRemoved(bool sceneryInTheWay)
+    public void Rocket_that_meets_no_dragon_flies_five_seconds_and_is_removed(bool sceneryInTheWay)
     {
         using var scene = TestBattle.WithLauncher();
         if (sceneryInTheWay)
@@ -74,7 +74,7 @@ public sealed class PlainRocketTests
     }
 
     [Fact]
-    public void FastRocketHitsADragonCrossingItsPathAtALowFrameRate()
+    public void Fast_rocket_hits_a_dragon_crossing_its_path_at_a_low_frame_rate()
     {
         using var scene = TestBattle.WithLauncher();
         const float frame = 1f / 15f;
@@ -89,7 +89,7 @@ public sealed class PlainRocketTests
     }
 
     [Fact]
-    public void OneRocketDestroysOnlyTheFirstDragonInItsLine()
+    public void One_rocket_destroys_only_the_first_dragon_in_its_line()
     {
         using var scene = TestBattle.WithLauncher();
         var near = scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, 60f));

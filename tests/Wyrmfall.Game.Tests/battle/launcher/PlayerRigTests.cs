@@ -12,7 +12,7 @@ namespace Wyrmfall.Game.Tests.Battle.Launcher;
 public sealed class PlayerRigTests
 {
     [Fact]
-    public void RigIsInactiveUntilSpawnedAndHangsTogetherAsTheLookControlNeedsIt()
+    public void Rig_is_inactive_until_spawned_and_hangs_together_as_the_look_control_needs_it()
     {
         using var world = new World();
         var rig = world.Construct(PlayerRig.Build);
@@ -37,7 +37,7 @@ public sealed class PlayerRigTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
-    public void GuidedRocketCarriesItsCameraFirstAndNoCollider(int vehicle)
+    public void Guided_rocket_carries_its_camera_first_and_no_collider(int vehicle)
     {
         using var world = new World();
         var rocket = GameObject.Instantiate(RocketTemplates.Guided(vehicle));
@@ -58,7 +58,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void GuidedRocketsDifferPerVehicle()
+    public void Guided_rockets_differ_per_vehicle()
     {
         using var world = new World();
         var meshes = new List<Mesh>();
@@ -72,7 +72,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void PlainRocketWaitsInactiveWithAKinematicBodyAndCollider()
+    public void Plain_rocket_waits_inactive_with_a_kinematic_body_and_collider()
     {
         using var world = new World();
         var rocket = GameObject.Instantiate(RocketTemplates.Plain());

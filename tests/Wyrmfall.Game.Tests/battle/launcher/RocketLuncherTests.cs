@@ -17,7 +17,7 @@ public sealed class RocketLuncherTests
     [InlineData(1f, 1.1f, true)]
     [InlineData(0.5f, 1.5f, false)] // 0.75 s of game time: still cooling down
     [InlineData(0.5f, 2.1f, true)]
-    public void SecondShotNeedsOneSecondOfScaledTime(float timeScale, float realSecondsBetween, bool secondAccepted)
+    public void Second_shot_needs_one_second_of_scaled_time(float timeScale, float realSecondsBetween, bool secondAccepted)
     {
         using var scene = TestBattle.WithLauncher();
         scene.Step();
@@ -35,7 +35,7 @@ public sealed class RocketLuncherTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void CrosshairFadesToRedOverADragonAndWhiteElsewhere(bool dragonAhead)
+    public void Crosshair_fades_to_red_over_a_dragon_and_white_elsewhere(bool dragonAhead)
     {
         using var scene = TestBattle.WithLauncher();
         scene.Dragon(new Vector3(0f, TestBattle.EyeHeight, dragonAhead ? 60f : -60f));
@@ -52,7 +52,7 @@ public sealed class RocketLuncherTests
     }
 
     [Fact]
-    public void CrosshairChangesGraduallyAndBackAgain()
+    public void Crosshair_changes_gradually_and_back_again()
     {
         using var scene = TestBattle.WithLauncher();
         scene.Step(10);
@@ -74,7 +74,7 @@ public sealed class RocketLuncherTests
     [InlineData(1, 1, 8)]
     [InlineData(3, 3, 10)]
     [InlineData(5, 5, 12)]
-    public void SavedVehicleChoosesTheRocketSpawnPointAndWeaponSlot(int? savedVehicle, int rocketOfVehicle, int weaponSlot)
+    public void Saved_vehicle_chooses_the_rocket_spawn_point_and_weapon_slot(int? savedVehicle, int rocketOfVehicle, int weaponSlot)
     {
         using var scene = TestBattle.WithLauncher(savedVehicle);
         var launcher = scene.Rig.Launcher;
@@ -85,7 +85,7 @@ public sealed class RocketLuncherTests
     }
 
     [Fact]
-    public void SavedVehicleWithoutARocketKeepsTheSceneRocketAndWarns()
+    public void Saved_vehicle_without_a_rocket_keeps_the_scene_rocket_and_warns()
     {
         using var scene = TestBattle.WithLauncher(savedVehicle: 9);
 
@@ -96,7 +96,7 @@ public sealed class RocketLuncherTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheShotsOfAFightFlyRocketsBuiltAsTheLauncherCameOn(bool guided)
+    public void The_shots_of_a_fight_fly_rockets_built_as_the_launcher_came_on(bool guided)
     {
         using var scene = TestBattle.WithLauncher(savedVehicle: 2);
         HudMenuManager.TotalEnemiesToKill = guided ? 1 : 3;
@@ -119,7 +119,7 @@ public sealed class RocketLuncherTests
     }
 
     [Fact]
-    public void EveryShotShakesTheCamera()
+    public void Every_shot_shakes_the_camera()
     {
         using var scene = TestBattle.WithLauncher();
         scene.Step();

@@ -21,11 +21,11 @@ public sealed class SmoothMouseLookTests
     [InlineData(-100f, -85f, 85f, -85f)]
     [InlineData(450f, -85f, 85f, 85f)]
     [InlineData(-30f, -85f, 85f, -30f)]
-    public void ClampAngleWrapsByRemainderThenClamps(float angle, float min, float max, float expected) =>
+    public void Clamp_angle_wraps_by_remainder_then_clamps(float angle, float min, float max, float expected) =>
         Assert.Equal(expected, SmoothMouseLook.ClampAngle(angle, min, max), 1e-4f);
 
     [Fact]
-    public void StoppedTimeLeavesTheViewAloneAndReleasesThePointer()
+    public void Stopped_time_leaves_the_view_alone_and_releases_the_pointer()
     {
         using var look = new LookRig();
         look.Scene.Step();
@@ -48,7 +48,7 @@ public sealed class SmoothMouseLookTests
     [Theory]
     [InlineData(1f, 20f)]
     [InlineData(0.05f, 1f)]
-    public void TurnScalesWithTheTimeScale(float timeScale, float expectedYaw)
+    public void Turn_scales_with_the_time_scale(float timeScale, float expectedYaw)
     {
         using var look = new LookRig();
         Time.TimeScale = timeScale;
@@ -61,7 +61,7 @@ public sealed class SmoothMouseLookTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.05f)]
-    public void EasingRunsAtRealTimePaceWhateverTheTimeScale(float timeScale)
+    public void Easing_runs_at_real_time_pace_whatever_the_time_scale(float timeScale)
     {
         using var look = new LookRig();
         Time.TimeScale = timeScale;
@@ -76,7 +76,7 @@ public sealed class SmoothMouseLookTests
     }
 
     [Fact]
-    public void YawPastAFullTurnContinuesFromTheRemainder()
+    public void Yaw_past_a_full_turn_continues_from_the_remainder()
     {
         using var look = new LookRig();
         look.Look.rotationX = 355f;
@@ -90,7 +90,7 @@ public sealed class SmoothMouseLookTests
     [Theory]
     [InlineData(0f, 85f)]
     [InlineData(5f, 80f)]
-    public void PitchIncludingRecoilStopsAtTheLimit(float recoil, float expectedPitch)
+    public void Pitch_including_recoil_stops_at_the_limit(float recoil, float expectedPitch)
     {
         using var look = new LookRig();
         look.Look.recoilY = recoil;
@@ -106,7 +106,7 @@ public sealed class SmoothMouseLookTests
     [Theory]
     [InlineData(false, 4f)]
     [InlineData(true, -4f)]
-    public void InvertedVerticalLookTurnsThePitchTheOtherWay(bool inverted, float expectedPitch)
+    public void Inverted_vertical_look_turns_the_pitch_the_other_way(bool inverted, float expectedPitch)
     {
         using var look = new LookRig();
         look.Look.invertVerticalLook = inverted;
@@ -117,7 +117,7 @@ public sealed class SmoothMouseLookTests
     }
 
     [Fact]
-    public void TutorialLockHoldsTheViewUntilReset()
+    public void Tutorial_lock_holds_the_view_until_reset()
     {
         using var look = new LookRig();
         look.Look.SetCameraTutorialTarget();
@@ -134,7 +134,7 @@ public sealed class SmoothMouseLookTests
     }
 
     [Fact]
-    public void ViewSnapsForATenthOfASecondAfterAForcedMove()
+    public void View_snaps_for_a_tenth_of_a_second_after_a_forced_move()
     {
         using var look = new LookRig();
         look.Scene.Run(0.5f);
@@ -151,7 +151,7 @@ public sealed class SmoothMouseLookTests
     }
 
     [Fact]
-    public void AnglesTurnFromThePlayersBaseOrientation()
+    public void Angles_turn_from_the_players_base_orientation()
     {
         using var look = new LookRig(baseYaw: 90f);
         look.Look.rotationX = 10f;
@@ -162,7 +162,7 @@ public sealed class SmoothMouseLookTests
     }
 
     [Fact]
-    public void ADragAcrossTheScreenTurnsAQuarterAtTheDefaultSensitivity()
+    public void A_drag_across_the_screen_turns_a_quarter_at_the_default_sensitivity()
     {
         using var look = new LookRig(scriptedLook: false);
         var canvas = Engine.UI.UiFactory.Canvas("Canvas");

@@ -11,7 +11,7 @@ public sealed class TimeManagerTests
     [Theory]
     [InlineData(0.05f)]
     [InlineData(0.001f)]
-    public void AnyReducedTimeScaleClimbsBackToOneWithinTheSlowdownLength(float reduced)
+    public void Any_reduced_time_scale_climbs_back_to_one_within_the_slowdown_length(float reduced)
     {
         using var world = new World();
         var manager = new GameObject("TimeManager").AddComponent<TimeManager>();
@@ -34,7 +34,7 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
-    public void SlowMotionSlowsTimeAndThePhysicsStep()
+    public void Slow_motion_slows_time_and_the_physics_step()
     {
         using var world = new World();
         var manager = new GameObject("TimeManager").AddComponent<TimeManager>();

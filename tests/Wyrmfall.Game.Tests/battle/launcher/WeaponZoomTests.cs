@@ -11,7 +11,7 @@ public sealed class WeaponZoomTests
     [InlineData(4f, false, 30f, 1.6f)]
     [InlineData(7f, false, 30f, 2.8f)]
     [InlineData(4f, true, 60f, 4f)]
-    public void ZoomNarrowsTheViewAndSetsTheSensitivityInForce(float sensitivity, bool weaponBlocksZoom, float zoomedFieldOfView, float zoomedSensitivity)
+    public void Zoom_narrows_the_view_and_sets_the_sensitivity_in_force(float sensitivity, bool weaponBlocksZoom, float zoomedFieldOfView, float zoomedSensitivity)
     {
         using var scene = TestBattle.WithLauncher();
         var zoom = scene.Rig.Zoom;
@@ -36,7 +36,7 @@ public sealed class WeaponZoomTests
     }
 
     [Fact]
-    public void ZoomingOutHalfwayReturnsWithoutTheOldAnimationPullingBack()
+    public void Zooming_out_halfway_returns_without_the_old_animation_pulling_back()
     {
         using var scene = TestBattle.WithLauncher();
         var camera = scene.Rig.Camera.GetComponent<Camera>()!;
