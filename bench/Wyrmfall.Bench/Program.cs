@@ -67,6 +67,7 @@ if (render)
     else
     {
         var drawn = RenderBench.Run(quick ? 30 : 300, quick ? 30 : 900);
+        int firstKey = report.Count;
         report["render_frame_ms_median"] = Math.Round(drawn.MedianMs, 3);
         report["render_frame_ms_p99"] = Math.Round(drawn.P99Ms, 3);
         report["render_slow_motion_frames"] = drawn.SlowMotionFrames;
@@ -82,11 +83,8 @@ if (render)
         report["own_renderer_replay_ms_median"] = Math.Round(drawn.OwnReplayMedianMs, 3);
         report["frame_over_own_replay_ratio"] = Math.Round(drawn.MedianMs / drawn.OwnReplayMedianMs, 3);
         report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
+        PrintFrom(firstKey);
         MeasureStartup();
-        foreach (var key in new[] { "render_frame_ms_median", "render_frame_ms_p99", "render_slow_motion_frames", "render_slow_motion_frame_ms_median", "render_full_speed_frame_ms_median", "render_full_speed_frame_ms_p99", "peer_frame_ms_median", "peer_frame_ms_p99", "peer_ratio", "peer_draw_calls", "empty_frame_ms_median", "empty_frame_ms_p99", "own_renderer_replay_ms_median", "frame_over_own_replay_ratio", "peak_rss_mb" })
-        {
-            Console.WriteLine($"{key,-28} {report[key],12}");
-        }
     }
 }
 else if (startupOnly)
@@ -180,6 +178,7 @@ return 0;
 void MeasureStartup()
 {
     int startRuns = quick ? 1 : startupOnly ? 15 : 7;
+    int firstKey = report.Count;
     var start = RenderBench.StartupSeconds(
         Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),
         () => ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--frames", "1", "--data-dir", Directory.CreateTempSubdirectory("wyrmfall-bench-start-").FullName],
@@ -190,9 +189,15 @@ void MeasureStartup()
     report["bare_first_frame_s"] = start.BareFirstFrame;
     report["first_playable_ratio"] = start.FirstPlayable / start.BareFirstFrame is { } ratio ? Math.Round(ratio, 3) : null;
     report["game_ready_to_run"] = RenderBench.IsReadyToRun(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Game.dll"));
-    foreach (var key in new[] { "first_frame_s", "first_playable_s", "bare_first_frame_s", "first_playable_ratio", "game_ready_to_run" })
+    PrintFrom(firstKey);
+}
+
+// Prints the report's figures from this one on, in the order they were added.
+void PrintFrom(int firstKey)
+{
+    foreach (var (key, value) in report.Skip(firstKey))
     {
-        Console.WriteLine($"{key,-28} {report[key],12}");
+        Console.WriteLine($"{key,-28} {value,12}");
     }
 }
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Wyrmfall.Engine.Rendering;
 using Wyrmfall.Game.Battle.Launcher;
 
 namespace Wyrmfall.Desktop.Rendering;
@@ -22,13 +21,6 @@ internal sealed class FeedShadeShader : IDisposable
 
     /// <summary>Draws with texture coordinates from 0 to 1 across the shade, and any texture.</summary>
     public Shader Shader { get; }
-
-    /// <summary>
-    /// Whether the sprite is the feed shade. Its name is asked first, so that drawing other pictures
-    /// never makes the shade's picture before the game does.
-    /// </summary>
-    public static bool Draws(Sprite sprite) =>
-        sprite.Name == RocketCameraSprites.FeedShadeName && ReferenceEquals(sprite, RocketCameraSprites.FeedShade);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -64,10 +64,23 @@ internal sealed unsafe class FontPicture : IDisposable
         }
 
         var pixels = new byte[atlas.Width * atlas.Height * 4];
-        UiAtlas.GreyAlphaToRgba(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), pixels);
+        GreyAlphaToRgba(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), pixels);
         var picture = new FontPicture(glyphs, recs, codepoints.Length, size, pixels, atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return picture;
+    }
+
+    /// <summary>Grey and alpha pairs as RGBA, the grey in all three colours.</summary>
+    internal static void GreyAlphaToRgba(ReadOnlySpan<byte> greyAlpha, Span<byte> rgba)
+    {
+        for (int i = 0, j = 0; i + 1 < greyAlpha.Length; i += 2, j += 4)
+        {
+            byte grey = greyAlpha[i];
+            rgba[j] = grey;
+            rgba[j + 1] = grey;
+            rgba[j + 2] = grey;
+            rgba[j + 3] = greyAlpha[i + 1];
+        }
     }
 
     /// <summary>A Font of these glyphs drawing from the given texture; the Font owns the glyph data from here on.</summary>

@@ -127,19 +127,6 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>Writes the pixels with their edges repeated over the border around them.</summary>
-    /// <summary>Grey and alpha pairs as RGBA, the grey in all three colours.</summary>
-    internal static void GreyAlphaToRgba(ReadOnlySpan<byte> greyAlpha, Span<byte> rgba)
-    {
-        for (int i = 0, j = 0; i + 1 < greyAlpha.Length; i += 2, j += 4)
-        {
-            byte grey = greyAlpha[i];
-            rgba[j] = grey;
-            rgba[j + 1] = grey;
-            rgba[j + 2] = grey;
-            rgba[j + 3] = greyAlpha[i + 1];
-        }
-    }
-
     private void Write(byte[] pixels, int width, int height, Rectangle source)
     {
         int paddedWidth = width + (2 * Border);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Wyrmfall.Engine.Rendering;
+using Wyrmfall.Game.Battle.Launcher;
 
 namespace Wyrmfall.Desktop.Rendering;
 
@@ -69,7 +70,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     DrawCut(atlas.Texture, atlas.White, command);
                     break;
                 case UiDrawKind.Sprite when command.Sprite is { } sprite:
-                    if (FeedShadeShader.Draws(sprite))
+                    if (RocketCameraSprites.IsFeedShade(sprite))
                     {
                         Raylib.BeginShaderMode(feedShade.Shader);
                         DrawCut(atlas.Texture, WholeAtlas, command);

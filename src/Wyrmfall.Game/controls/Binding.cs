@@ -31,18 +31,7 @@ public sealed class Binding
     public string Shown { get; }
 
     /// <summary>One of the keys went down this frame.</summary>
-    public bool Pressed()
-    {
-        for (int i = 0; i < Keys.Count; i++)
-        {
-            if (Input.GetKeyDown(Keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Pressed() => Any(Input.GetKeyDown);
 
     /// <summary>One of the keys went down this frame in the given input, even while the game's key reads are withheld; for the host.</summary>
     public bool PressedIn(InputState state)
@@ -59,25 +48,17 @@ public sealed class Binding
     }
 
     /// <summary>One of the keys is down.</summary>
-    public bool Held()
-    {
-        for (int i = 0; i < Keys.Count; i++)
-        {
-            if (Input.GetKey(Keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Held() => Any(Input.GetKey);
 
     /// <summary>One of the keys went up this frame.</summary>
-    public bool Released()
+    public bool Released() => Any(Input.GetKeyUp);
+
+    // The game's key reads are static methods, whose delegates the compiler makes once.
+    private bool Any(Func<Key, bool> test)
     {
         for (int i = 0; i < Keys.Count; i++)
         {
-            if (Input.GetKeyUp(Keys[i]))
+            if (test(Keys[i]))
             {
                 return true;
             }

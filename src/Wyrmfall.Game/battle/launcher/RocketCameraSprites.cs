@@ -13,8 +13,6 @@ public static class RocketCameraSprites
 
     public const int BracketSize = 108;
 
-    public const string FeedShadeName = "RocketCameraFeedShade";
-
     /// <summary>How dark the feed's corners get.</summary>
     public const float VignetteStrength = 0.85f;
 
@@ -31,6 +29,9 @@ public static class RocketCameraSprites
     /// whole screen is blended once for both.
     /// </summary>
     public static Sprite FeedShade => feedShade ??= DrawFeedShade();
+
+    /// <summary>Whether the sprite is the feed's shade; asking never makes the shade's picture.</summary>
+    public static bool IsFeedShade(Sprite sprite) => ReferenceEquals(sprite, feedShade);
 
     /// <summary>A soft horizontal band that rolls down the screen.</summary>
     public static Sprite Sweep => sweep ??= DrawSweep();
@@ -60,7 +61,7 @@ public static class RocketCameraSprites
             }
         }
 
-        return new Sprite(FeedShadeName, width, ScanRows, pixels);
+        return new Sprite("RocketCameraFeedShade", width, ScanRows, pixels);
     }
 
     private static Sprite DrawSweep()

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Wyrmfall.Desktop.Tests.Rendering;
 
-public sealed class UiAtlasTests
+public sealed class FontPictureTests
 {
     [Fact]
     public void A_grey_and_alpha_font_picture_keeps_every_grey_and_alpha_exactly_in_rgba()
@@ -16,7 +16,7 @@ public sealed class UiAtlasTests
         }
 
         var rgba = new byte[256 * 4];
-        UiAtlas.GreyAlphaToRgba(greyAlpha, rgba);
+        FontPicture.GreyAlphaToRgba(greyAlpha, rgba);
 
         for (int i = 0; i < 256; i++)
         {
