@@ -33,6 +33,7 @@ public static class GameHost
     /// <summary>Every check that can refuse the run comes before anything is written.</summary>
     private static int Start(string[] args)
     {
+        using var stops = StopSignals.Catch();
         LaunchOptions options;
         DataFolderChoice dataFolder;
         try

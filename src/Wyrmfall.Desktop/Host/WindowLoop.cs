@@ -92,7 +92,7 @@ public static class WindowLoop
             {
                 if (options.ScreenshotPath is { } path)
                 {
-                    unwritten.Add("--screenshot", path, "the window was closed before the game was shown");
+                    unwritten.Add("--screenshot", path, "the run ended before the game was shown");
                 }
 
                 return 0;
@@ -125,7 +125,7 @@ public static class WindowLoop
     /// <summary>
     /// Shows the loading screen until every step has finished (not at all if that happens before
     /// the first frame). Returns the number of loading frames shown, or null when the window was
-    /// closed meanwhile.
+    /// closed or the run stopped meanwhile.
     /// </summary>
     private static int? Load(LoadingSequence loading, string assets)
     {
@@ -135,7 +135,7 @@ public static class WindowLoop
         int shown = 0;
         while (!loading.IsDone)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Application.QuitRequested)
             {
                 loading.RunToEnd();
                 return null;

@@ -28,8 +28,11 @@ public static class Application
 
     public static DateTime LocalNow => LocalClock?.Invoke() ?? DateTime.Now;
 
-    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
-    public static bool QuitRequested { get; private set; }
+    // Written by a signal's thread as well as the game's.
+    private static volatile bool quitRequested;
+
+    /// <summary>Set when the game asks to quit, or the host is asked to stop; the host ends its loop.</summary>
+    public static bool QuitRequested => quitRequested;
 
     /// <summary>Whether an address may leave the game: an absolute https address, nothing else.</summary>
     public static bool IsOpenableUrl(string url) =>
@@ -61,7 +64,7 @@ public static class Application
         return true;
     }
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => quitRequested = true;
 
     /// <summary>Asks the host for a screenshot at this path; a run with no window only logs that it has none.</summary>
     public static void CaptureScreenshot(string path)
@@ -79,7 +82,7 @@ public static class Application
     /// <summary>Back to start-up values; for tests.</summary>
     public static void ResetForTests()
     {
-        QuitRequested = false;
+        quitRequested = false;
         UrlOpener = null;
         ClipboardWriter = null;
         ScreenshotWriter = null;

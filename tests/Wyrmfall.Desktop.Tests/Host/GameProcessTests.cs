@@ -265,6 +265,38 @@ public sealed class GameProcessTests : IDisposable
         Assert.InRange((double)battle["gameTime"]!, 0.5, 2.01);
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_ends_the_run_as_quitting_does_and_its_report_and_recording_are_written_whole(string signal)
+    {
+        string data = Path.Combine(folder, "data");
+        string report = Path.Combine(folder, "report.json");
+        string sound = Path.Combine(folder, "run.wav");
+        using var game = GameProcess.Start(["--headless", "--scene", "DragonCastle", "--data-dir", data, "--report", report, "--audio-out", sound]);
+        var errors = game.StandardError.ReadToEndAsync();
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.False(game.HasExited, "the game ended before the signal");
+        System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
+
+        string said = await errors;
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
+        Assert.StartsWith($"wyrmfall: SIG{signal} received; ending the run", OneLine(said));
+        var json = JsonNode.Parse(await File.ReadAllTextAsync(report))!;
+        Assert.Equal("DragonCastle", (string?)json["scene"]);
+
+        // The recording's sizes are filled in, as they are when a run ends by itself.
+        var wav = await File.ReadAllBytesAsync(sound);
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+    }
+
     private static string OneLine(string errors) => Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
 }
 

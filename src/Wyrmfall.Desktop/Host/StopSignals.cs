@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+using Wyrmfall.Engine.Platform;
+
+namespace Wyrmfall.Desktop.Host;
+
+/// <summary>
+/// A stop asked from outside (Ctrl+C, <c>kill</c>, a closing terminal, a session logging out) ends
+/// the run as the game's own Quit does: the loop finishes its frame and the run's outputs (report,
+/// screenshot, recorded sound) are written as usual. A second signal of the same kind is not
+/// caught, so a run that does not stop can still be ended at once.
+/// </summary>
+internal sealed class StopSignals : IDisposable
+{
+    private static readonly PosixSignal[] Caught = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private int stopsAsked;
+
+    private StopSignals()
+    {
+    }
+
+    public static StopSignals Catch()
+    {
+        var signals = new StopSignals();
+        foreach (var signal in Caught)
+        {
+            signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.Stop));
+        }
+
+        return signals;
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref stopsAsked) > 1)
+        {
+            return;
+        }
+
+        context.Cancel = true;
+        Console.Error.WriteLine($"wyrmfall: {context.Signal} received; ending the run after this frame (send it again to end at once)");
+        Application.Quit();
+    }
+}
