@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Wyrmfall.Engine.Diagnostics;
 using Wyrmfall.Engine.Platform;
 
 namespace Wyrmfall.Desktop.Host;
@@ -6,7 +7,7 @@ namespace Wyrmfall.Desktop.Host;
 /// <summary>
 /// A stop asked from outside (Ctrl+C, <c>kill</c>, a closing terminal, a session logging out) ends
 /// the run as the game's own Quit does: the loop finishes its frame and the run's outputs (report,
-/// screenshot, recorded sound) are written as usual. A second signal of the same kind is not
+/// screenshot, recorded sound) are written as usual, and the log says why the run ended. A second signal of the same kind is not
 /// caught, so a run that does not stop can still be ended at once.
 /// </summary>
 internal sealed class StopSignals : IDisposable
@@ -46,7 +47,8 @@ internal sealed class StopSignals : IDisposable
         }
 
         context.Cancel = true;
-        Console.Error.WriteLine($"wyrmfall: {context.Signal} received; ending the run after this frame (send it again to end at once)");
+        // Logged, not written to standard error, which keeps its one line for a failed run's reason.
+        Log.Info($"{context.Signal} received; ending the run after this frame (send it again to end at once).");
         Application.Quit();
     }
 }

@@ -275,6 +275,7 @@ public sealed class GameProcessTests : IDisposable
         string report = Path.Combine(folder, "report.json");
         string sound = Path.Combine(folder, "run.wav");
         using var game = GameProcess.Start(["--headless", "--scene", "DragonCastle", "--data-dir", data, "--report", report, "--audio-out", sound]);
+        var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         var started = System.Diagnostics.Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
@@ -288,7 +289,9 @@ public sealed class GameProcessTests : IDisposable
 
         string said = await errors;
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
-        Assert.StartsWith($"wyrmfall: SIG{signal} received; ending the run", OneLine(said));
+        Assert.Empty(said);
+        Assert.Contains($"SIG{signal} received; ending the run", await output);
+        Assert.Contains($"SIG{signal} received; ending the run", await File.ReadAllTextAsync(Path.Combine(data, "wyrmfall.log")));
         var json = JsonNode.Parse(await File.ReadAllTextAsync(report))!;
         Assert.Equal("DragonCastle", (string?)json["scene"]);
 
