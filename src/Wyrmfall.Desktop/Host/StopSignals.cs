@@ -7,8 +7,8 @@ namespace Wyrmfall.Desktop.Host;
 /// <summary>
 /// A stop asked from outside (Ctrl+C, <c>kill</c>, a closing terminal, a session logging out) ends
 /// the run as the game's own Quit does: the loop finishes its frame and the run's outputs (report,
-/// screenshot, recorded sound) are written as usual, and the log says why the run ended. A second signal of the same kind is not
-/// caught, so a run that does not stop can still be ended at once.
+/// screenshot, recorded sound) are written as usual, and the log says why the run ended. A second
+/// such signal is not caught, so a run that does not stop can still be ended at once.
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
