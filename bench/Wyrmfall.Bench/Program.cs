@@ -177,7 +177,7 @@ return 0;
 // window alternate, so both meet the machine in the same state.
 void MeasureStartup()
 {
-    int startRuns = quick ? 1 : startupOnly ? 15 : 7;
+    int startRuns = quick ? 1 : startupOnly ? 15 : 12;
     int firstKey = report.Count;
     var start = RenderBench.StartupSeconds(
         Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"),

@@ -5,7 +5,21 @@ namespace Wyrmfall.Game.Audio;
 /// <summary>Finishing touches shared by every synthesized sound: loudness, fades and seamless loops.</summary>
 internal static class SampleTools
 {
-    public static float[] Allocate(float seconds, int sampleRate) => new float[(int)(seconds * sampleRate)];
+    public static float[] Allocate(float seconds, int sampleRate) => Zeroed((int)(seconds * sampleRate));
+
+    /// <summary>
+    /// Samples to add voices into, each page written once before the first voice reads it: a page
+    /// fresh from the system that is read first is mapped to the shared zero page and faulted
+    /// again when written, which flushes the address translations of every core running one of
+    /// the game's threads. Start-up makes the sounds on several threads while the window opens,
+    /// where those flushes also stall the drawing thread.
+    /// </summary>
+    public static float[] Zeroed(int length)
+    {
+        var samples = new float[length];
+        Array.Clear(samples);
+        return samples;
+    }
 
     /// <summary>
     /// Scales the samples to an integrated loudness, unless that would take their loudest sample

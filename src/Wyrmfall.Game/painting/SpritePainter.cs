@@ -21,6 +21,10 @@ public sealed class SpritePainter
         Width = width;
         Height = height;
         pixels = new byte[width * height * 4];
+
+        // Written once here, before the shapes blend over it on several threads: a fresh page read
+        // first is faulted twice, and the threads' faults on one picture queue on the same lock.
+        Array.Clear(pixels);
     }
 
     public int Width { get; }

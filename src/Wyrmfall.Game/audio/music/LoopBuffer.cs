@@ -1,3 +1,5 @@
+using Wyrmfall.Game.Audio;
+
 namespace Wyrmfall.Game.Audio.Music;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Wyrmfall.Game.Audio.Music;
 /// </summary>
 internal sealed class LoopBuffer(int length, int sampleRate)
 {
-    public float[] Samples { get; } = new float[length];
+    public float[] Samples { get; } = SampleTools.Zeroed(length);
 
     public int SampleRate { get; } = sampleRate;
 
