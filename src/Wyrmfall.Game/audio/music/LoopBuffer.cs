@@ -1,5 +1,3 @@
-using Wyrmfall.Game.Audio;
-
 namespace Wyrmfall.Game.Audio.Music;
 
 /// <summary>
