@@ -112,6 +112,71 @@ public sealed class ParticleAndSkyWindowTests : IDisposable
         Assert.True(cloudy || widest < 30, $"a clear sky varies by {widest} along a row");
     }
 
+    [SkippableTheory]
+    [InlineData(-89f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 135f)]
+    [InlineData(89f, 200f)]
+    public void The_sky_covers_every_pixel_whichever_way_the_camera_looks(float pitch, float yaw)
+    {
+        using var window = TestWindow.Open(display);
+        using var world = new World();
+        var camera = new GameObject("eye").AddComponent<Camera>();
+        camera.Transform.EulerAngles = new Vector3(pitch, yaw, 0f);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(1f, 0f, 1f);
+        window.Render(world, frames: 3);
+        camera.ClearFlags = CameraClearFlags.Sky;
+
+        var capture = window.Render(world, frames: 3);
+        int left = 0;
+        for (int y = 0; y < TestWindow.Height; y++)
+        {
+            for (int x = 0; x < TestWindow.Width; x++)
+            {
+                var pixel = capture[x, y];
+                left += pixel.R > 200 && pixel.B > 200 && pixel.G < 60 ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, left);
+    }
+
+    [SkippableTheory]
+    [InlineData(3f, 0f)]
+    [InlineData(5f, 0.4f)]
+    public void The_suns_disc_and_glow_fade_out_with_no_edge_where_their_patch_ends(float sunSize, float cover)
+    {
+        using var window = TestWindow.Open(display);
+        using var world = new World();
+        RenderSettings.Sky.SunDirection = new Vector3(0.2f, 0.35f, 1f);
+        RenderSettings.Sky.SunSize = sunSize;
+        RenderSettings.Sky.CloudCover = cover;
+        var camera = new GameObject("eye").AddComponent<Camera>();
+        camera.Transform.EulerAngles = new Vector3(-12f, 0f, 0f);
+
+        var capture = window.Render(world, frames: 2, pngPath: $"/tmp/sky-sun-{sunSize}.png");
+        var sun = camera.WorldToScreenPoint(camera.Transform.Position + (RenderSettings.Sky.SunDirection * 100f));
+        int row = (int)sun.Y;
+        int centre = (int)sun.X;
+        var middle = capture[centre, row];
+        int discPixels = (int)(sunSize * TestWindow.Height / camera.FieldOfView);
+        int steepest = 0;
+        for (int x = 1; x < TestWindow.Width; x++)
+        {
+            if (Math.Abs(x - centre) > discPixels)
+            {
+                var a = capture[x - 1, row];
+                var b = capture[x, row];
+                steepest = Math.Max(steepest, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        }
+
+        output.WriteLine($"sun at {sun}: {middle}; steepest step along its row outside the disc {steepest}/255");
+        Assert.True(middle.R > 240 && middle.G > 230, $"no sun disc at its place: {middle}");
+        Assert.True(steepest <= (cover > 0f ? 6 : 3), $"the sky steps by {steepest}/255 between neighbouring pixels away from the disc");
+    }
+
     [SkippableFact]
     public void Frames_with_particles_and_clouds_draw_without_allocating()
     {
