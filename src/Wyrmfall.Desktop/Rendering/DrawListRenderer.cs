@@ -8,7 +8,7 @@ namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="SceneDrawList"/> with Raylib: for each camera pass its background (a colour,
-/// or only a depth reset, as for the sky, which covers every pixel left), then its solid items (batched by look, see <see cref="OpaqueBatcher"/>),
+/// or only a depth reset), then its solid items (batched by look, see <see cref="OpaqueBatcher"/>),
 /// then the sky where they left the background showing, then its see-through items without depth writes, then its particles. It knows nothing of the world, so recorded lists can be replayed on their own.
 /// Needs an open window; per-frame drawing allocates nothing.
 /// </summary>
@@ -88,11 +88,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
     {
         switch (pass.ClearFlags)
         {
+            case CameraClearFlags.Sky:
+                Raylib.ClearBackground(RaylibConvert.Color(list.Sky.HorizonColor));
+                break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(RaylibConvert.Color(pass.BackgroundColor));
                 break;
             default:
-                // The sky's dome covers every direction, so a sky pass needs its depth cleared only.
                 // A clear writes only where the colour mask lets it, so this forgets depth alone.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();

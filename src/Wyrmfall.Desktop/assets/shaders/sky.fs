@@ -1,44 +1,29 @@
 #version 330
 
 // A pixel of the sky adds to the colours of its vertices (sky.vs) one read of the drifting cloud
-// layer. The sun's disc and tight glow are added by the patch around it (SUN), so only pixels near
-// the sun pay for them. A software rasteriser runs both sides of a branch for a block of pixels, so
-// nothing here is branched on, and the slow changes come interpolated.
-in vec3 cloudCoord;
-
-uniform float cloudCover;
-uniform sampler2D texture0;  // tiling cloud noise
-
-#ifdef SUN
+// layer and the sun's disc and tight glow. A software rasteriser runs both sides of a branch for a
+// block of pixels, so nothing here is branched on, and the slow changes come interpolated.
 in vec3 skyDirection;
-
-uniform vec3 sunDirection;   // toward the sun
-uniform vec3 sunColor;
-uniform float sunCosine;     // cosine of the disc's angular radius
-#else
 in vec3 skyColor;
 in vec3 cloudColor;
-in vec3 glowLight;
+in vec3 sunLight;
+in float wideGlow;
 in float cloudReach;
-#endif
+
+uniform vec3 sunDirection;   // toward the sun
+uniform float sunCosine;     // cosine of the disc's angular radius
+uniform float cloudCover;
+uniform float time;          // seconds, for the clouds' drift
+
+uniform sampler2D texture0;  // tiling cloud noise, CLOUD_TILE units of the cloud layer across
+
+const vec2 CLOUD_DRIFT = vec2(0.012, 0.005);
+const float CLOUD_TILE = 4.0;
 
 out vec4 finalColor;
 
-float Threshold()
-{
-    return 1.0 - (cloudCover * 0.85);
-}
-
-float Density(float noise, float reach)
-{
-    float threshold = Threshold();
-    return smoothstep(threshold - 0.12, threshold + 0.22, noise) * reach;
-}
-
 void main()
 {
-    float n = textureProj(texture0, cloudCoord).r;
-#ifdef SUN
     vec3 direction = normalize(skyDirection);
     float toSun = dot(direction, sunDirection);
     float edge = max((1.0 - sunCosine) * 0.15, 0.00002);
@@ -53,15 +38,18 @@ void main()
     t64 *= t64;
     t64 *= t64;
     float t128 = t64 * t64;
-    float glow = t128 * t64 * t8 * 0.5;
+    float glow = wideGlow + (t128 * t64 * t8 * 0.5);
 
-    float reach = cloudCover > 0.0 ? smoothstep(0.0, 0.15, direction.y) : 0.0;
-    vec3 sunLight = sunColor * ((1.0 - (cloudCover * 0.7)) * smoothstep(-0.02, 0.01, direction.y));
-    finalColor = vec4(sunLight * ((disc + glow) * (1.0 - (Density(n, reach) * 0.85))), 1.0);
-#else
-    float density = Density(n, cloudReach);
-    vec3 shade = cloudColor * (1.0 - (0.3 * smoothstep(Threshold(), 1.0, n)));
+    // A flat layer of cloud overhead, seen through the sky: each direction meets it where it would
+    // cross a plane above the viewer, so clouds shrink and crowd toward the horizon.
+    vec2 onLayer = (direction.xz / max(direction.y, 0.04)) * 0.9 + (time * CLOUD_DRIFT);
+    float n = texture(texture0, onLayer / CLOUD_TILE).r;
+    float threshold = 1.0 - (cloudCover * 0.85);
+    float density = smoothstep(threshold - 0.12, threshold + 0.22, n) * cloudReach;
+    vec3 shade = cloudColor * (1.0 - (0.3 * smoothstep(threshold, 1.0, n)));
     vec3 sky = mix(skyColor, shade, density * 0.92);
-    finalColor = vec4(sky + (glowLight * (1.0 - (density * 0.85))), 1.0);
-#endif
+
+    sky += sunLight * ((disc + glow) * (1.0 - (density * 0.85)));
+
+    finalColor = vec4(sky, 1.0);
 }

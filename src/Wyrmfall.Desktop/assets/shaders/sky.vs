@@ -3,54 +3,25 @@
 // A vertex of the sky dome: its position is its view direction in the game's world space. The
 // gradient, the sun's wide glow and everything else that changes slowly across the sky are worked
 // out here; the dome sits just in front of the far plane, so it only shades pixels no solid mesh covered.
-// SUN builds the patch around the sun instead: a square across the sun's direction, big enough for
-// its disc and tight glow, whose pixels add them to the dome's.
 in vec3 vertexPosition;
 
 uniform mat4 mvp;
-uniform vec3 sunDirection;   // toward the sun
-uniform float time;          // seconds, for the clouds' drift
-
-const vec2 CLOUD_DRIFT = vec2(0.012, 0.005);
-const float CLOUD_TILE = 4.0;
-
-// Where a direction meets the flat cloud layer above the viewer, in texture units, as a projective
-// coordinate: each of its parts is linear in the direction, so it interpolates exactly across a
-// flat triangle, and the pixel divides by the last part. Clouds shrink and crowd toward the horizon.
-out vec3 cloudCoord;
-
-#ifdef SUN
-uniform vec3 sunRight;       // across the sun's direction, as long as the patch's half width
-uniform vec3 sunUp;
-
-out vec3 skyDirection;
-#else
 uniform vec3 zenithColor;
 uniform vec3 horizonColor;
 uniform vec3 groundColor;
+uniform vec3 sunDirection;   // toward the sun
 uniform vec3 sunColor;
 uniform float cloudCover;
 
+out vec3 skyDirection;
 out vec3 skyColor;
 out vec3 cloudColor;         // a cloud's lit colour in this direction
-out vec3 glowLight;          // the sun's wide glow: dimmed by cover, none below the horizon
+out vec3 sunLight;           // the sun's colour as its glow shows here: dimmed by cover, none below the horizon
+out float wideGlow;
 out float cloudReach;        // how much of the cloud layer shows: none below the horizon or under a clear sky
-#endif
-
-vec3 CloudCoordinate(vec3 direction)
-{
-    float height = max(direction.y, 0.04 * length(direction));
-    return vec3((direction.xz * 0.9) + (time * CLOUD_DRIFT * height), CLOUD_TILE * height);
-}
 
 void main()
 {
-#ifdef SUN
-    vec3 direction = sunDirection + (sunRight * vertexPosition.x) + (sunUp * vertexPosition.y);
-    vec3 placed = direction;
-    skyDirection = direction;
-#else
-    vec3 placed = vertexPosition;
     vec3 direction = normalize(vertexPosition);
     float height = direction.y;
     vec3 sky;
@@ -69,13 +40,12 @@ void main()
 
     float toSun = dot(direction, sunDirection);
     float sunLog = log2(max(toSun, 0.0001));
-    float wideGlow = (exp2(12.0 * sunLog) * 0.12) + (exp2(3.0 * sunLog) * 0.06);
+    wideGlow = (exp2(12.0 * sunLog) * 0.12) + (exp2(3.0 * sunLog) * 0.06);
     cloudColor = mix(vec3(brightness * 1.25 + 0.15), sunColor, 0.35 + (0.35 * max(toSun, 0.0)));
-    glowLight = sunColor * ((1.0 - (cloudCover * 0.7)) * smoothstep(-0.02, 0.01, height) * wideGlow);
+    sunLight = sunColor * ((1.0 - (cloudCover * 0.7)) * smoothstep(-0.02, 0.01, height));
     cloudReach = cloudCover > 0.0 ? smoothstep(0.0, 0.15, height) : 0.0;
-#endif
-    cloudCoord = CloudCoordinate(direction);
+    skyDirection = direction;
 
-    vec4 position = mvp * vec4(placed, 1.0);
+    vec4 position = mvp * vec4(vertexPosition, 1.0);
     gl_Position = vec4(position.xy, position.w * 0.999999, position.w);
 }
