@@ -126,13 +126,16 @@ public sealed class QuadBufferWindowTests : IDisposable
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.FromBytes(100, 100, 100);
         var places = new List<Vector3>();
-        for (int i = 0; i < 9; i++)
+
+        // 10,000 see-through sprites drawn far to near in one run, more than an upload holds, so the
+        // run is cut where the buffer fills; then the nearest emitter's, added, in a run of their own.
+        foreach (float x in new[] { -4f, 4f, -2f, 2f, 0f })
         {
-            // 9,000 sprites in all, the blend changing from one emitter to the next, more than one upload takes.
-            var place = new Vector3(-4f + i, 0f, 6f);
+            var place = new Vector3(x, 0f, 6f);
+            bool additive = x == 0f;
             var emitter = new GameObject("particles").AddComponent<ParticleEmitter>();
             emitter.Transform.Position = place;
-            emitter.MaxParticles = 1000;
+            emitter.MaxParticles = additive ? 1000 : 2500;
             emitter.Emitting = false;
             emitter.StartSpeed = 0f;
             emitter.StartSize = 0.8f;
@@ -140,8 +143,8 @@ public sealed class QuadBufferWindowTests : IDisposable
             emitter.StartColor = new Color(1f, 0.1f, 0.1f, 0.5f);
             emitter.EndColor = emitter.StartColor;
             emitter.Lifetime = 100f;
-            emitter.Additive = i % 2 == 0;
-            emitter.Emit(1000);
+            emitter.Additive = additive;
+            emitter.Emit(emitter.MaxParticles);
             places.Add(place);
         }
 
