@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// A vertex array of quads written straight into memory and sent in one upload, then drawn in
-/// ranges, each one draw call of two triangles a quad through fixed indices. Filling Raylib's own
-/// batch costs several native calls a corner; this costs one call per upload and per range.
+/// A vertex array of quads written straight into memory, then sent and drawn a range at a time,
+/// each range one upload and one draw call of two triangles a quad through fixed indices. Filling
+/// Raylib's own batch costs several native calls a corner; this costs a handful a range.
 /// Needs an open window; filling and drawing allocate nothing.
 /// </summary>
 internal sealed unsafe class QuadBuffer : IDisposable
