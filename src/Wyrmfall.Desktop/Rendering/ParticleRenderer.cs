@@ -7,17 +7,26 @@ using Color = Wyrmfall.Engine.Rendering.Color;
 namespace Wyrmfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a pass's particle batches as camera-facing soft round quads through Raylib's vertex batch,
-/// one draw per batch: additive ones add their light, the others blend over what is behind. The
-/// soft edge is worked out per pixel (particle.fs) rather than read from a texture. They test
-/// depth but do not write it, carry their own light, and fade into the fog by their batch's
-/// distance. Per-frame drawing allocates nothing.
+/// Draws a pass's particle batches as camera-facing soft round quads written into a
+/// <see cref="QuadBuffer"/>, one draw for each run of batches that blend alike: additive ones add
+/// their light, the others blend over what is behind. The soft edge is worked out per pixel
+/// (particle.fs) rather than read from a texture. They test depth but do not write it, carry
+/// their own light, and fade into the fog by their batch's distance. Per-frame drawing allocates
+/// nothing.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
-    private readonly Shader softDot;
+    /// <summary>Quads one upload holds; a frame with more draws them in turns.</summary>
+    private const int Capacity = 8192;
 
-    public ParticleRenderer(string assetsDir) => softDot = ShaderFiles.Load(assetsDir, "particle");
+    private readonly Shader softDot;
+    private readonly QuadBuffer quads;
+
+    public ParticleRenderer(string assetsDir)
+    {
+        softDot = ShaderFiles.Load(assetsDir, "particle");
+        quads = new QuadBuffer(Capacity);
+    }
 
     /// <summary>Draws every <paramref name="stride"/>-th sprite of each batch, its size times <paramref name="sizeScale"/>.</summary>
     public void Draw(SceneDrawList list, in CameraPass pass, int stride, float sizeScale)
@@ -30,33 +39,61 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(softDot);
         var right = pass.View.Right;
         var up = pass.View.Up;
+        var corners = quads.Vertices;
         var sprites = CollectionsMarshal.AsSpan(list.Sprites);
         var batches = CollectionsMarshal.AsSpan(list.ParticleBatches).Slice(pass.ParticleBatchStart, pass.ParticleBatchCount);
+        int filled = 0;
+        int runStart = 0;
+        bool runAdditive = batches[0].Additive;
         foreach (ref readonly var batch in batches)
         {
+            if (batch.Additive != runAdditive)
+            {
+                DrawRun(runStart, filled, runAdditive);
+                runStart = filled;
+                runAdditive = batch.Additive;
+            }
+
             float fog = FogAt(list, batch.Distance);
-            Rlgl.SetBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.Begin(DrawMode.Quads);
             var batchSprites = sprites.Slice(batch.SpriteStart, batch.SpriteCount);
             for (int i = 0; i < batchSprites.Length; i += stride)
             {
-                ref readonly var sprite = ref batchSprites[i];
-                Quad(sprite, sprite.Size * sizeScale, right, up, Fogged(sprite.Color, pass.FogColor, fog, batch.Additive));
-            }
+                if (filled == quads.Capacity)
+                {
+                    DrawRun(runStart, filled, runAdditive);
+                    filled = 0;
+                    runStart = 0;
+                }
 
-            Rlgl.End();
+                ref readonly var sprite = ref batchSprites[i];
+                Quad(corners.Slice(filled * 4, 4), sprite, sprite.Size * sizeScale, right, up, Fogged(sprite.Color, pass.FogColor, fog, batch.Additive));
+                filled++;
+            }
         }
 
-        Raylib.EndShaderMode();
+        DrawRun(runStart, filled, runAdditive);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadShader(softDot);
+    public void Dispose()
+    {
+        quads.Dispose();
+        Raylib.UnloadShader(softDot);
+    }
+
+    private void DrawRun(int first, int end, bool additive)
+    {
+        if (end > first)
+        {
+            quads.Upload(first, end - first);
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            quads.Draw(softDot, first, end - first);
+        }
+    }
 
     private static float FogAt(SceneDrawList list, float distance) =>
         list.FogEnabled ? Math.Clamp((distance - list.FogStart) / MathF.Max(list.FogEnd - list.FogStart, 1e-4f), 0f, 1f) : 0f;
@@ -75,10 +112,8 @@ internal sealed class ParticleRenderer : IDisposable
         return RaylibConvert.Color(seen);
     }
 
-    private static void Quad(in ParticleSprite sprite, float size, Vector3 right, Vector3 up, Raylib_cs.Color color)
+    private static void Quad(Span<QuadVertex> corners, in ParticleSprite sprite, float size, Vector3 right, Vector3 up, Raylib_cs.Color color)
     {
-        // Keeps each quad whole inside one batch buffer, flushing first when it would not fit.
-        Rlgl.CheckRenderBatchLimit(4);
         float half = size * 0.5f;
         var p = sprite.Position;
         Vector3 r;
@@ -97,16 +132,9 @@ internal sealed class ParticleRenderer : IDisposable
             u = up * half;
         }
 
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(p - r + u, 0f, 0f);
-        Vertex(p - r - u, 0f, 1f);
-        Vertex(p + r - u, 1f, 1f);
-        Vertex(p + r + u, 1f, 0f);
-    }
-
-    private static void Vertex(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+        corners[0] = new QuadVertex(p - r + u, new Vector2(0f, 0f), color);
+        corners[1] = new QuadVertex(p - r - u, new Vector2(0f, 1f), color);
+        corners[2] = new QuadVertex(p + r - u, new Vector2(1f, 1f), color);
+        corners[3] = new QuadVertex(p + r + u, new Vector2(1f, 0f), color);
     }
 }
