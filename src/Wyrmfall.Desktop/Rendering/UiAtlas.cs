@@ -51,11 +51,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Where plain rectangles read their white.</summary>
     public Rectangle White { get; }
 
-    /// <summary>
-    /// The sprite's place in the atlas, putting it there (or its new pixels) first, and the parts of
-    /// it worth drawing (<see cref="UiPictureParts"/>); false when it does not fit.
-    /// </summary>
-    public bool TryGet(Sprite sprite, out Rectangle source, out ReadOnlySpan<UiPictureParts.Part> parts)
+    /// <summary>The sprite's place in the atlas, putting it there (or its new pixels) first; false when it does not fit.</summary>
+    public bool TryGet(Sprite sprite, out Rectangle source)
     {
         if (entries.TryGetValue(sprite, out var entry))
         {
@@ -63,23 +60,14 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 Write(sprite.Pixels, sprite.Width, sprite.Height, entry.Source);
                 entry.Version = sprite.Version;
-                entry.FindParts(sprite);
             }
 
             source = entry.Source;
-            parts = entry.Parts;
             return entry.Fits;
         }
 
         bool fits = TryPut(sprite.Pixels, sprite.Width, sprite.Height, out source);
-        var added = new Entry(source, sprite.Version, fits);
-        if (fits)
-        {
-            added.FindParts(sprite);
-        }
-
-        entries.Add(sprite, added);
-        parts = added.Parts;
+        entries.Add(sprite, new Entry(source, sprite.Version, fits));
         return fits;
     }
 
@@ -188,14 +176,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private sealed class Entry(Rectangle source, int version, bool fits)
     {
-        private readonly UiPictureParts.Part[] parts = fits ? new UiPictureParts.Part[UiPictureParts.MaxParts] : [];
-        private int partCount;
-
         public Rectangle Source { get; } = source;
-
-        public ReadOnlySpan<UiPictureParts.Part> Parts => parts.AsSpan(0, partCount);
-
-        public void FindParts(Sprite sprite) => partCount = UiPictureParts.Find(sprite.Pixels, sprite.Width, sprite.Height, parts);
 
         public int Version { get; set; } = version;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Wyrmfall.Engine.Rendering;
 
@@ -104,7 +105,7 @@ internal sealed class UiComposites : IDisposable
             DrawnThisFrame++;
             var source = new Rectangle(slot.Region.X, slot.Region.Y, reading.Width, reading.Height);
             var placed = new Rectangle(reading.Left, reading.Top, reading.Width, reading.Height);
-            UiParts.Draw(atlas.Texture, source, slot.Parts, placed, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(atlas.Texture, source, placed, Vector2.Zero, 0f, Raylib_cs.Color.White);
             return true;
         }
 
@@ -203,7 +204,6 @@ internal sealed class UiComposites : IDisposable
             }
 
             UiLayerPainter.Paint(slot.Key, painted);
-            slot.FindParts(painted);
             slot.State = SlotState.Painted;
             uploaded.Wait();
             if (stopping)
@@ -231,21 +231,13 @@ internal sealed class UiComposites : IDisposable
             set => state = value;
         }
 
-        private readonly UiPictureParts.Part[] parts = new UiPictureParts.Part[UiPictureParts.MaxParts];
-        private int partCount;
-
         public UiCompositeKey Key { get; } = new();
-
-        /// <summary>The parts of the painted picture worth drawing.</summary>
-        public ReadOnlySpan<UiPictureParts.Part> Parts => parts.AsSpan(0, partCount);
 
         public Rectangle Region { get; set; }
 
         public bool HasRegion { get; set; }
 
         public int LastUsed { get; set; }
-
-        public void FindParts(byte[] painted) => partCount = UiPictureParts.Find(painted, Key.Width, Key.Height, parts);
 
         /// <summary>Free, or showing a picture drawn neither this frame nor the one before.</summary>
         public bool Idle(int frame) => State == SlotState.Free || (State == SlotState.Live && LastUsed < frame - 1);

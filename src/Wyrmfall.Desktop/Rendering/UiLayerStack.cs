@@ -7,7 +7,7 @@ namespace Wyrmfall.Desktop.Rendering;
 /// Finds runs of UI commands that stack into one picture, as a button's shadow, face, rim and
 /// icon do: plain rectangles or pictures drawn whole and unturned, each inside the first one's
 /// rectangle. Such a run can be drawn as one picture of the same pixels (<see cref="UiComposites"/>),
-/// so the screen under it is blended once instead of once per layer, and only where the picture is not clear.
+/// so the screen under it is blended once instead of once per layer.
 /// </summary>
 internal static class UiLayerStack
 {

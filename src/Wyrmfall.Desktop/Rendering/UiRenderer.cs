@@ -95,16 +95,9 @@ internal sealed unsafe class UiRenderer : IDisposable
                         DrawCut(atlas.Texture, WholeAtlas, command);
                         Raylib.EndShaderMode();
                     }
-                    else if (atlas.TryGet(sprite, out var source, out var parts))
+                    else if (atlas.TryGet(sprite, out var source))
                     {
-                        if (parts.Length > 1 && command.Fill >= 1f && command.RotationDegrees == 0f && command.Color.A > 0f)
-                        {
-                            UiParts.Draw(atlas.Texture, source, parts, new Rectangle(command.X, command.Y, command.Width, command.Height), RaylibConvert.Color(command.Color));
-                        }
-                        else
-                        {
-                            DrawCut(atlas.Texture, source, command);
-                        }
+                        DrawCut(atlas.Texture, source, command);
                     }
                     else
                     {

@@ -9,7 +9,7 @@ namespace Wyrmfall.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class UiCompositeWindowTests
 {
-    private static readonly Sprite BackdropPicture = Pattern("backdrop", 8, 8, (x, y) => ((byte)(x * 32), (byte)(y * 32), (byte)(255 - (x * 16)), (byte)255));
+    private static readonly Sprite Backdrop = Pattern("backdrop", 8, 8, (x, y) => ((byte)(x * 32), (byte)(y * 32), (byte)(255 - (x * 16)), (byte)255));
     private static readonly Sprite SoftDisc = Pattern("soft disc", 48, 48, (x, y) => (255, 255, 255, Edge(x, y, 48, 10f)));
     private static readonly Sprite Disc = Pattern("disc", 40, 40, (x, y) => (255, 255, 255, Edge(x, y, 40, 1.5f)));
     private static readonly Sprite Star = Pattern("star", 24, 24, (x, y) => ((byte)(x * 10), 200, (byte)(y * 10), (x + y) % 5 == 0 ? (byte)0 : (byte)255));
@@ -41,25 +41,6 @@ public sealed class UiCompositeWindowTests
         int worst = LargestDifference(layered, composite);
         output.WriteLine($"largest difference {worst}/255");
         Assert.True(worst <= 3, $"the stack's picture differs from its layers by up to {worst}/255");
-    }
-
-    [SkippableTheory]
-    [InlineData(300f, 200f, 128f)]
-    [InlineData(300.4f, 199.7f, 301.3f)]
-    public void A_mostly_clear_picture_drawn_in_parts_looks_as_drawn_whole(float x, float y, float size)
-    {
-        using var window = TestWindow.Open(display);
-        using var world = new World();
-        var ring = Pattern("ring", 128, 128, (px, py) => (255, 255, 255, Edge(px, py, 128, 1.5f) > 0 && Edge(px, py, 110, 1.5f) == 0 ? (byte)230 : (byte)0));
-        var parts = new UiDrawCommand(UiDrawKind.Sprite, x, y, size, size, Color.FromBytes(255, 90, 90, 220), ring);
-
-        // Turned a whole turn, the picture is drawn whole: the same corners to a ten-thousandth of a pixel.
-        var whole = window.Render(world, [Backdrop(), parts with { RotationDegrees = 360f }], frames: 1);
-        var inParts = window.Render(world, [Backdrop(), parts], frames: 1);
-
-        int worst = LargestDifference(whole, inParts);
-        Assert.True(worst <= 3, $"the picture drawn in parts differs from it drawn whole by up to {worst}/255");
-        Assert.True(LargestDifference(whole, window.Render(world, [Backdrop()], frames: 1)) > 100, "the ring does not show, so the test proves nothing");
     }
 
     /// <summary>Changes to a button whose icon is the given picture (one of its own).</summary>
@@ -101,11 +82,9 @@ public sealed class UiCompositeWindowTests
     }
 
     /// <summary>A backdrop, then a button as the HUD draws one: shadow, face, rim and icon.</summary>
-    private static UiDrawCommand Backdrop() => new(UiDrawKind.Sprite, 0f, 0f, 1280f, 720f, Color.White, BackdropPicture);
-
     private static UiDrawCommand[] Button(float x, float y, float scale, Color face, Sprite? icon = null) =>
     [
-        Backdrop(),
+        new(UiDrawKind.Sprite, 0f, 0f, 1280f, 720f, Color.White, Backdrop),
         new(UiDrawKind.Sprite, x, y, 94f * scale, 98f * scale, Color.FromBytes(0, 0, 0, 110), SoftDisc),
         new(UiDrawKind.Sprite, x + (2f * scale), y, 90f * scale, 90f * scale, face, Disc),
         new(UiDrawKind.Sprite, x + (2f * scale), y, 90f * scale, 90f * scale, Color.White.WithAlpha(0.27f), SoftDisc),
