@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the last frame's solid batches took.</summary>
     public int BatchedDrawCalls => scene.BatchedDrawCalls;
 
+    /// <summary>Stacks of UI layers the last frame drew as one picture each.</summary>
+    internal int UiCompositesDrawn => uiRenderer.CompositesDrawn;
+
     /// <summary>The draw list of the last rendered frame (a benchmark records copies of it).</summary>
     public SceneDrawList LastDrawList => list;
 
@@ -71,6 +74,9 @@ public sealed class SceneRenderer : IDisposable
         // Everything is on the back buffer now, so a screenshot taken before EndDrawing sees it all.
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Waits until the UI's stacks of layers seen so far have their pictures (for tests: drawing never waits).</summary>
+    internal void SettleUi() => uiRenderer.SettleComposites();
 
     public void Dispose()
     {

@@ -110,33 +110,35 @@ internal sealed unsafe class UiAtlas : IDisposable
         font.Texture = default;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
-
-    private bool TryPut(byte[] pixels, int width, int height, out Rectangle source)
+    /// <summary>A place for a picture of this size, with its border, whose pixels come later through <see cref="Write"/>; false when it does not fit.</summary>
+    public bool TryReserve(int width, int height, out Rectangle source)
     {
         source = default;
-        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4
-            || !shelves.TryPlace(width + (2 * Border), height + (2 * Border), out int x, out int y))
+        if (width <= 0 || height <= 0 || !shelves.TryPlace(width + (2 * Border), height + (2 * Border), out int x, out int y))
         {
             return false;
         }
 
         source = new Rectangle(x + Border, y + Border, width, height);
-        Write(pixels, width, height, source);
         return true;
     }
 
-    /// <summary>Writes the pixels with their edges repeated over the border around them.</summary>
-    private void Write(byte[] pixels, int width, int height, Rectangle source)
+    /// <summary>Makes room up front for writing pictures up to this size, so writing one later allocates nothing.</summary>
+    public void PrepareWrites(int width, int height)
     {
-        int paddedWidth = width + (2 * Border);
-        int paddedHeight = height + (2 * Border);
-        int bytes = paddedWidth * paddedHeight * 4;
+        int bytes = (width + (2 * Border)) * (height + (2 * Border)) * 4;
         if (scratch.Length < bytes)
         {
             scratch = new byte[bytes];
         }
+    }
 
+    /// <summary>Writes the pixels (width by height, RGBA rows) at a place given out before, with their edges repeated over the border around them.</summary>
+    public void Write(ReadOnlySpan<byte> pixels, int width, int height, Rectangle source)
+    {
+        int paddedWidth = width + (2 * Border);
+        int paddedHeight = height + (2 * Border);
+        PrepareWrites(width, height);
         for (int y = 0; y < paddedHeight; y++)
         {
             int fromRow = Math.Clamp(y - Border, 0, height - 1) * width;
@@ -156,6 +158,20 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             Raylib.UpdateTextureRec(Texture, padded, data);
         }
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    private bool TryPut(byte[] pixels, int width, int height, out Rectangle source)
+    {
+        if (pixels.Length < width * height * 4 || !TryReserve(width, height, out source))
+        {
+            source = default;
+            return false;
+        }
+
+        Write(pixels, width, height, source);
+        return true;
     }
 
     private sealed class Entry(Rectangle source, int version, bool fits)

@@ -10,7 +10,9 @@ namespace Wyrmfall.Desktop.Rendering;
 /// Draws the UI's commands in window pixels, back to front: rectangles, sprites cut by their fill,
 /// and text in the committed font, loaded once at a large size and scaled down smoothly. All of
 /// them read one texture (<see cref="UiAtlas"/>) where they fit, so the UI is one batch; the guided
-/// camera's feed shade is worked out by its own shader (<see cref="FeedShadeShader"/>).
+/// camera's feed shade is worked out by its own shader (<see cref="FeedShadeShader"/>). Layers that
+/// stack into one picture, as a button's do, are drawn as that picture once it is painted
+/// (<see cref="UiComposites"/>).
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly UiAtlas atlas = new();
     private readonly FeedShadeShader feedShade;
+    private readonly UiComposites composites;
     private Font font;
     private byte[] utf8 = new byte[256];
 
@@ -31,6 +34,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         font = atlas.AdoptFont(fontPicture);
         this.textures = textures;
+        composites = new UiComposites(atlas);
         try
         {
             feedShade = new FeedShadeShader(assetsDir);
@@ -61,8 +65,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         // Culling would depend on how each shape happens to wind on a y-down screen; the UI never needs it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        composites.BeginFrame();
+        int layersUntil = 0;
         for (int i = 0; i < commands.Count; i++)
         {
+            // A stack whose picture is not ready is drawn layer by layer, without looking for stacks inside it.
+            int layers = i >= layersUntil ? UiLayerStack.Count(commands, i) : 0;
+            if (layers > 0)
+            {
+                if (composites.TryDraw(commands, i, layers))
+                {
+                    i += layers - 1;
+                    continue;
+                }
+
+                layersUntil = i + layers;
+            }
+
             var command = commands[i];
             switch (command.Kind)
             {
@@ -100,8 +119,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Stacks of layers the last frame drew as one picture each.</summary>
+    internal int CompositesDrawn => composites.DrawnThisFrame;
+
+    /// <summary>Waits until the pictures of the stacks drawn so far are ready (for tests; drawing never waits).</summary>
+    internal void SettleComposites() => composites.Settle();
+
     public void Dispose()
     {
+        composites.Dispose();
         feedShade?.Dispose();
         atlas.ReleaseFont(ref font);
         Raylib.UnloadFont(font);

@@ -71,6 +71,8 @@ public sealed class SceneRendererWindowTests : IDisposable
         UiDrawCommand[] ui =
         [
             new(UiDrawKind.Rect, 0f, 0f, 100f, 40f, Color.Black),
+            new(UiDrawKind.Rect, 200f, 300f, 120f, 60f, Color.Black.WithAlpha(0.5f)),
+            new(UiDrawKind.Sprite, 210f, 310f, 40f, 40f, Color.Red, sprite),
             new(UiDrawKind.Sprite, 0f, 50f, 100f, 100f, Color.White, sprite, Fill: 0.3f, FillMethod: FillMethod.Radial),
             new(UiDrawKind.Sprite, 0f, 150f, 100f, 100f, Color.White, sprite, Fill: 0.6f, FillMethod: FillMethod.Vertical, RotationDegrees: 10f),
             new(UiDrawKind.Text, 0f, 0f, 400f, 100f, Color.White, Text: "Score 120\nLevel 3 – Château", FontSize: 24f, Align: TextAlign.Right),
