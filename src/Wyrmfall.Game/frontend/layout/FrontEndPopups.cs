@@ -23,8 +23,8 @@ public static class FrontEndPopups
         var (root, panel) = Frame(menus, "EnvironmentUnlock", new Vector2(720, 360), "Unlock environment");
         var content = root.AddComponent<EnvironmentPopupManager>();
         FrontEndStyle.Line(panel, "Question", "Unlock this environment for", UiFactory.Top, new Vector2(0, 118), new Vector2(680, 40), 30);
-        content.requiredCoins = UiFactory.Text(panel, "requiredCoins", string.Empty, UiFactory.Top, new Vector2(-40, 166), new Vector2(200, 56), 48, FrontEndStyle.Gold, TextAlign.Right);
-        UiFactory.Text(panel, "Unit", "gold?", UiFactory.Top, new Vector2(90, 170), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
+        content.requiredCoins = UiFactory.Text(panel, "requiredCoins", string.Empty, UiFactory.Top, new Vector2(-60, 166), new Vector2(200, 56), 48, FrontEndStyle.Gold, TextAlign.Right);
+        UiFactory.Text(panel, "Unit", "gold?", UiFactory.Top, new Vector2(114, 170), new Vector2(120, 50), 34, FrontEndStyle.Gold, TextAlign.Left);
         Buttons(panel, ("Unlock", "Unlock", BattlePopupLayout.Primary, environments.UnlockEnviornment), ("Close", "Cancel", BattlePopupLayout.Secondary, CloseAction));
         return root;
     }

@@ -37,7 +37,7 @@ public static class RewardPopupLayouts
         FrontEndStyle.Line(panel, "Message", "You have reached rank", UiFactory.Top, new Vector2(0, 100), new Vector2(680, 40), 30);
         popup.rankText = UiFactory.Text(panel, "rankText", string.Empty, UiFactory.Top, new Vector2(0, 142), new Vector2(300, 70), 64, Color.White);
         FrontEndStyle.Line(panel, "RewardLine", "Your reward:", UiFactory.Top, new Vector2(0, 220), new Vector2(680, 36), 26);
-        popup.requiredCoins = Amount(panel, 252);
+        popup.requiredCoins = Amount(panel, 258);
         Confetti(panel, new Vector2(720, 420));
         FrontEndStyle.Primary(panel, "Collect", "Collect", UiFactory.Bottom, new Vector2(0, -30), FrontEndPopups.ButtonSize, popup.giveReward);
         return root;

@@ -35,8 +35,8 @@ public static class VehiclePopupLayouts
         var content = root.AddComponent<CarUnlockPopupMenu>();
         content.isUpgrade = upgrade;
         FrontEndStyle.Line(panel, "Question", question, UiFactory.Top, new Vector2(0, 118), new Vector2(680, 40), 30);
-        content.requiredCoins = UiFactory.Text(panel, "requiredCoins", string.Empty, UiFactory.Top, new Vector2(-40, 166), new Vector2(200, 56), 48, colour, TextAlign.Right);
-        UiFactory.Text(panel, "Unit", unit + "?", UiFactory.Top, new Vector2(90, 170), new Vector2(120, 50), 34, colour, TextAlign.Left);
+        content.requiredCoins = UiFactory.Text(panel, "requiredCoins", string.Empty, UiFactory.Top, new Vector2(-60, 166), new Vector2(200, 56), 48, colour, TextAlign.Right);
+        UiFactory.Text(panel, "Unit", unit + "?", UiFactory.Top, new Vector2(114, 170), new Vector2(120, 50), 34, colour, TextAlign.Left);
         FrontEndPopups.Buttons(panel, ("Confirm", upgrade ? "Upgrade" : "Buy", BattlePopupLayout.Primary, confirm), ("Close", "Cancel", BattlePopupLayout.Secondary, FrontEndPopups.CloseAction));
         return root;
     }
