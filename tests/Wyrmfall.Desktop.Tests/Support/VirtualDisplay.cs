@@ -3,13 +3,14 @@ using System.Diagnostics;
 namespace Wyrmfall.Desktop.Tests.Support;
 
 /// <summary>
-/// Makes sure the test process has an X display for real windows: the one in DISPLAY if set, else
-/// a private Xvfb on a free display number, stopped again when the fixture ends. When neither is
-/// possible, <see cref="Available"/> is false and <see cref="Reason"/> says why, for the tests to
-/// skip with.
+/// Makes sure the test process has an X display for real windows: the one in DISPLAY if it answers,
+/// else a private Xvfb on a free display number, stopped again when the fixture ends. When neither
+/// is possible, <see cref="Available"/> is false and <see cref="Reason"/> says why, for the tests
+/// to skip with.
 /// <para>
-/// The fixture holds one connection to its Xvfb for as long as it lives. Without it the server
-/// would reset each time a test closes its window, and the next window could find it mid-reset.
+/// The fixture holds one connection to its display for as long as it lives. Without it a bare
+/// server (an Xvfb of the fixture's own, or one such as xvfb-run starts) would reset each time a
+/// test closes its window, and the next window could find it mid-reset and crash the test host.
 /// Xvfb runs with -terminate, so it exits by itself once that connection drops, even if the test
 /// host dies before it can stop the server.
 /// </para>
@@ -23,8 +24,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing && XConnection.TryOpen(existing) is { } connection)
         {
+            keepAlive = connection;
             Display = existing;
             Available = true;
             return;
@@ -65,13 +67,13 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        keepAlive?.Dispose();
         if (server is null)
         {
             return;
         }
 
         NativeEnvironment.Set("DISPLAY", null);
-        keepAlive?.Dispose();
         Stop(server);
     }
 
