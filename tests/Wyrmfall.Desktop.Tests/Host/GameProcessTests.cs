@@ -178,11 +178,7 @@ public sealed class GameProcessTests : IDisposable
         try
         {
             // The log is opened once the folder is locked, and the save is written when the game has booted.
-            var started = System.Diagnostics.Stopwatch.StartNew();
-            while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited)
-            {
-                Thread.Sleep(50);
-            }
+            WaitUntilBooted(first, data);
 
             Assert.False(first.HasExited, "the first game ended early");
             var logBefore = File.ReadAllBytes(log);
@@ -277,11 +273,7 @@ public sealed class GameProcessTests : IDisposable
         using var game = GameProcess.Start(["--headless", "--scene", "DragonCastle", "--data-dir", data, "--report", report, "--audio-out", sound]);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
-        {
-            Thread.Sleep(50);
-        }
+        WaitUntilBooted(game, data);
 
         Assert.False(game.HasExited, "the game ended before the signal");
         System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
@@ -298,6 +290,16 @@ public sealed class GameProcessTests : IDisposable
         // The recording's sizes are filled in, as they are when a run ends by itself.
         var wav = await File.ReadAllBytesAsync(sound);
         Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+    }
+
+    /// <summary>Waits until the game has written its first save (it has booted), it has ended, or a minute has passed.</summary>
+    private static void WaitUntilBooted(System.Diagnostics.Process game, string data)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(data, "GameStatebrakkel.Gd")) && started.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+        {
+            Thread.Sleep(50);
+        }
     }
 
     private static string OneLine(string errors) => Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

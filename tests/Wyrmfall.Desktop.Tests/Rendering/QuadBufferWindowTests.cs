@@ -81,18 +81,8 @@ public sealed class QuadBufferWindowTests : IDisposable
                 Raylib.EndShaderMode();
             });
 
-            int worst = 0;
-            int covered = 0;
-            for (int y = 0; y < TestWindow.Height; y++)
-            {
-                for (int x = 0; x < TestWindow.Width; x++)
-                {
-                    var a = written[x, y];
-                    var b = batched[x, y];
-                    worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
-                    covered += b.R != Grey.R || b.G != Grey.G || b.B != Grey.B ? 1 : 0;
-                }
-            }
+            int worst = written.LargestDifference(batched);
+            int covered = batched.Find(b => b.R != Grey.R || b.G != Grey.G || b.B != Grey.B).Count;
 
             output.WriteLine($"quads {first} to {first + count}: largest difference {worst}/255 over {covered} covered pixels");
             Assert.True(covered > 20_000, $"the reference drew almost nothing ({covered} pixels): the comparison proves nothing");

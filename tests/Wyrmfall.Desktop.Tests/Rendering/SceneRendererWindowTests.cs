@@ -97,16 +97,7 @@ public sealed class SceneRendererWindowTests : IDisposable
         var worked = window.Render(world, [background, new(UiDrawKind.Sprite, x, y, width, height, Color.White, shade)]);
         var read = window.Render(world, [background, new(UiDrawKind.Sprite, x, y, width, height, Color.White, picture)]);
 
-        int worst = 0;
-        for (int py = 0; py < TestWindow.Height; py++)
-        {
-            for (int px = 0; px < TestWindow.Width; px++)
-            {
-                var a = worked[px, py];
-                var b = read[px, py];
-                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
-            }
-        }
+        int worst = worked.LargestDifference(read);
 
         output.WriteLine($"largest difference {worst}/255; corner {worked[(int)x + 2, (int)y + 2]} against {read[(int)x + 2, (int)y + 2]}");
         Assert.True(worst <= 3, $"the worked-out shade differs from its picture by up to {worst}/255");

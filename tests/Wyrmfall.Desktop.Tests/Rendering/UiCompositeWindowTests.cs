@@ -38,7 +38,7 @@ public sealed class UiCompositeWindowTests
         var composite = RenderSettled(window, world, ui);
         Assert.Equal(1, window.Renderer.UiCompositesDrawn);
 
-        int worst = LargestDifference(layered, composite);
+        int worst = layered.LargestDifference(composite);
         output.WriteLine($"largest difference {worst}/255");
         Assert.True(worst <= 3, $"the stack's picture differs from its layers by up to {worst}/255");
     }
@@ -68,8 +68,8 @@ public sealed class UiCompositeWindowTests
         var after = RenderSettled(window, world, ui);
 
         Assert.True(window.Renderer.UiCompositesDrawn == 1, change);
-        Assert.True(LargestDifference(before, after) > 40, $"{change}: the change does not show, so the test proves nothing");
-        int worst = LargestDifference(next, after);
+        Assert.True(before.LargestDifference(after) > 40, $"{change}: the change does not show, so the test proves nothing");
+        int worst = next.LargestDifference(after);
         Assert.True(worst <= 3, $"{change}: the frame after the change differs from the changed stack by up to {worst}/255");
     }
 
@@ -107,22 +107,6 @@ public sealed class UiCompositeWindowTests
         }
 
         sprite.MarkChanged();
-    }
-
-    private static int LargestDifference(ScreenCapture a, ScreenCapture b)
-    {
-        int worst = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                worst = Math.Max(worst, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
-            }
-        }
-
-        return worst;
     }
 
     private static byte Edge(int x, int y, int size, float softness)

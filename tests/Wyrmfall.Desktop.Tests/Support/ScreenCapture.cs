@@ -60,6 +60,20 @@ public sealed class ScreenCapture
         return seen.Count;
     }
 
+    /// <summary>The largest difference of one colour channel between this capture and another of the same size, in 255ths.</summary>
+    public int LargestDifference(ScreenCapture other)
+    {
+        int worst = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var a = pixels[i];
+            var b = other.pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+        }
+
+        return worst;
+    }
+
     /// <summary>Pixels matching the test, and the box and centre they cover; an empty match has no box.</summary>
     public PixelRegion Find(Func<Color, bool> matches)
     {
