@@ -104,17 +104,22 @@ else if (startupOnly)
 SimulationBench.Run(8, warmup, measured);
 using var trace = traceAllocations ? new AllocationTrace() : null;
 Console.WriteLine($"{"measure",-28} {"value",12}");
-foreach (int dragons in quick ? new[] { 8, 32, 128 } : [8, 32, 128, 512, 1024])
+int[] arenaSizes = quick ? [8, 32, 128] : [8, 32, 128, 512, 1024];
+var rounds = SimulationRounds.Run(arenaSizes, quick ? 1 : SimulationRounds.Rounds, (dragons, round) =>
+    SimulationBench.Run(dragons, warmup, measured, dragons == 8 && round == 0 ? trace : null));
+foreach (var arena in rounds)
 {
-    var result = SimulationBench.Run(dragons, warmup, measured, dragons == 8 ? trace : null);
-    report[$"sim_frame_ms_{dragons}"] = Math.Round(result.MedianFrameMs, 4);
-    report[$"sim_frame_ms_{dragons}_p99"] = Math.Round(result.P99FrameMs, 4);
-    report[$"sim_dragons_alive_{dragons}"] = result.DragonsAlive;
-    Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {result.MedianFrameMs,12:F4}   (p99 {result.P99FrameMs:F4}; {result.DragonsAlive} of {dragons} dragons in flight at the end)");
+    var least = arena.LeastDisturbed;
+    int dragons = least.Dragons;
+    report[$"sim_frame_ms_{dragons}"] = Math.Round(least.MedianFrameMs, 4);
+    report[$"sim_frame_ms_{dragons}_p99"] = Math.Round(least.P99FrameMs, 4);
+    report[$"sim_frame_ms_{dragons}_rounds"] = new JsonArray(arena.Results.Select(r => (JsonNode)Math.Round(r.MedianFrameMs, 4)).ToArray());
+    report[$"sim_dragons_alive_{dragons}"] = arena.FewestAlive;
+    Console.WriteLine($"{$"sim_frame_ms_{dragons}",-28} {least.MedianFrameMs,12:F4}   (p99 {least.P99FrameMs:F4}; rounds {string.Join(", ", arena.Results.Select(r => r.MedianFrameMs.ToString("F3", CultureInfo.InvariantCulture)))}; at least {arena.FewestAlive} of {dragons} dragons in flight at the end)");
     if (dragons == 8)
     {
-        report["alloc_bytes_per_frame"] = Math.Round(result.AllocatedBytesPerFrame, 1);
-        Console.WriteLine($"{"alloc_bytes_per_frame",-28} {result.AllocatedBytesPerFrame,12:F1}");
+        report["alloc_bytes_per_frame"] = Math.Round(arena.MostAllocatedBytesPerFrame, 1);
+        Console.WriteLine($"{"alloc_bytes_per_frame",-28} {arena.MostAllocatedBytesPerFrame,12:F1}");
     }
 }
 
