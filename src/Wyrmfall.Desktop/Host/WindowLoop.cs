@@ -71,14 +71,9 @@ public static class WindowLoop
         var mixer = new SoftwareMixer();
         try
         {
-            loading.Add(
-                "renderer",
-                40f,
-                LoadThread.Main,
-                () => renderer = new SceneRenderer(assets, pictures() ?? throw new InvalidOperationException("The renderer's pictures could not be painted; see the error above.")),
-                painted);
-
             // A recorded run's mix goes to its file, in step with the game's clock, not to the device.
+            // The device is opened first: it is quick, so the renderer, longer than a loading frame,
+            // is the last step and no loading frame is drawn between the two.
             if (recorder is null)
             {
                 loading.Add("sound device", 10f, LoadThread.Main, () => audio = new RaylibAudioOutput(mixer));
@@ -87,6 +82,13 @@ public static class WindowLoop
             {
                 Log.Info($"The sound of this run goes to '{recorder.Path}', not to a sound device.");
             }
+
+            loading.Add(
+                "renderer",
+                40f,
+                LoadThread.Main,
+                () => renderer = new SceneRenderer(assets, pictures() ?? throw new InvalidOperationException("The renderer's pictures could not be painted; see the error above.")),
+                painted);
 
             if (Load(loading, assets) is not { } loadingFrames)
             {

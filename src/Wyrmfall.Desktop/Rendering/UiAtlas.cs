@@ -14,7 +14,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Size = 2048;
 
-    private const int Border = 2;
+    internal const int Border = 2;
     private const int WhitePatch = 4;
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -139,20 +139,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         int paddedWidth = width + (2 * Border);
         int paddedHeight = height + (2 * Border);
         PrepareWrites(width, height);
-        for (int y = 0; y < paddedHeight; y++)
-        {
-            int fromRow = Math.Clamp(y - Border, 0, height - 1) * width;
-            for (int x = 0; x < paddedWidth; x++)
-            {
-                int from = (fromRow + Math.Clamp(x - Border, 0, width - 1)) * 4;
-                int to = ((y * paddedWidth) + x) * 4;
-                scratch[to] = pixels[from];
-                scratch[to + 1] = pixels[from + 1];
-                scratch[to + 2] = pixels[from + 2];
-                scratch[to + 3] = pixels[from + 3];
-            }
-        }
-
+        Pad(pixels, width, height, scratch);
         var padded = new Rectangle(source.X - Border, source.Y - Border, paddedWidth, paddedHeight);
         fixed (byte* data = scratch)
         {
@@ -161,6 +148,28 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    /// <summary>
+    /// Copies the pixels (width by height, RGBA rows) into <paramref name="into"/> with their edge
+    /// pixels repeated over a border of <see cref="Border"/> on every side, a row at a time.
+    /// </summary>
+    internal static void Pad(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> into)
+    {
+        const int Pixel = 4;
+        int rowBytes = width * Pixel;
+        int paddedRowBytes = rowBytes + (2 * Border * Pixel);
+        for (int y = 0; y < height + (2 * Border); y++)
+        {
+            var from = pixels.Slice(Math.Clamp(y - Border, 0, height - 1) * rowBytes, rowBytes);
+            var to = into.Slice(y * paddedRowBytes, paddedRowBytes);
+            from.CopyTo(to[(Border * Pixel)..]);
+            for (int b = 0; b < Border; b++)
+            {
+                from[..Pixel].CopyTo(to[(b * Pixel)..]);
+                from[^Pixel..].CopyTo(to[(paddedRowBytes - ((b + 1) * Pixel))..]);
+            }
+        }
+    }
 
     private bool TryPut(byte[] pixels, int width, int height, out Rectangle source)
     {

@@ -9,6 +9,7 @@ using Wyrmfall.Game.BattleEnd;
 using Wyrmfall.Game.Frontend.Settings;
 using Wyrmfall.Game.Painting;
 using Wyrmfall.Game.Scenes.Scenery;
+using Wyrmfall.Game.Services.Analytics;
 using Wyrmfall.Game.State;
 
 namespace Wyrmfall.Game.Scenes;
@@ -43,6 +44,8 @@ public static class GameBoot
         // is broken reads and writes no save and builds nothing.
         var content = sequence.Add("content", 40f, LoadThread.Worker, LoadContent);
         sequence.Add("scenery models", 50f, LoadThread.Worker, () => RunClassConstructor(typeof(PropModels)));
+        // After the content, which reads JSON and so makes the parts of the serializer both need.
+        sequence.Add("analytics writer", 5f, LoadThread.Worker, EventLineWriter.Warm, content);
         LoadStep[] pictures = battle
             ?
             [

@@ -18,10 +18,19 @@ public sealed class EventLineWriter
     /// <summary>Room for the round-trip time ("2026-12-24T15:35:00.1234567+01:00").</summary>
     private const int TimeChars = 48;
 
+    private static readonly Dictionary<string, string> Warming = new() { ["level_index"] = "0" };
+
     private readonly ArrayBufferWriter<byte> buffer = new(512);
     private readonly Utf8JsonWriter json;
 
     public EventLineWriter() => json = new Utf8JsonWriter(buffer);
+
+    /// <summary>
+    /// Writes a line nobody reads, on the thread that calls this: the first line written compiles
+    /// the runtime's vectorised searches for what needs escaping (about 5 ms), which start-up does
+    /// on a loading worker instead of in the battle's first frame, where its first event is sent.
+    /// </summary>
+    public static void Warm() => _ = new EventLineWriter().Line(string.Empty, Warming);
 
     /// <summary>The event's line with its newline; valid until the next call.</summary>
     public ReadOnlySpan<byte> Line(string name, Dictionary<string, string> parameters)
