@@ -1,3 +1,5 @@
+using Wyrmfall.Engine.Physics.Shapes;
+
 namespace Wyrmfall.Engine.Physics;
 
 /// <summary>
@@ -14,6 +16,12 @@ internal sealed class BroadPhase
 {
     private int[] order = [];
     private float[] lowEdges = [];
+
+    // What the sweep reads of each collider, copied out once per search: in the colliders' order,
+    // then in sorted order, so a candidate is turned down from a compact array without reaching
+    // into its collider.
+    private Entry[] entries = [];
+    private Entry[] sorted = [];
     private long[] pairs = [];
     private int pairCount;
 
@@ -39,6 +47,8 @@ internal sealed class BroadPhase
             int size = Math.Max(colliderCount, order.Length * 2);
             Array.Resize(ref order, size);
             Array.Resize(ref lowEdges, size);
+            Array.Resize(ref entries, size);
+            Array.Resize(ref sorted, size);
         }
 
         if (pairs.Length < colliderCount)
@@ -56,24 +66,31 @@ internal sealed class BroadPhase
         int axis = WidestAxis(colliders);
         for (int i = 0; i < count; i++)
         {
+            var collider = colliders[i];
+            entries[i] = new Entry(collider.SweptBounds, collider.Moved, !collider.IsDestroyed);
             order[i] = i;
-            lowEdges[i] = Low(colliders[i], axis);
+            lowEdges[i] = Low(entries[i].Bounds, axis);
         }
 
         Array.Sort(lowEdges, order, 0, count);
         for (int p = 0; p < count; p++)
         {
-            var a = colliders[order[p]];
-            if (a.IsDestroyed)
+            sorted[p] = entries[order[p]];
+        }
+
+        for (int p = 0; p < count; p++)
+        {
+            ref readonly var a = ref sorted[p];
+            if (!a.Live)
             {
                 continue;
             }
 
-            float high = High(a, axis) + margin;
+            float high = High(a.Bounds, axis) + margin;
             for (int q = p + 1; q < count && !(lowEdges[q] > high); q++)
             {
-                var b = colliders[order[q]];
-                if ((a.Moved || b.Moved) && !b.IsDestroyed && a.SweptBounds.Overlaps(b.SweptBounds, margin))
+                ref readonly var b = ref sorted[q];
+                if ((a.Moved || b.Moved) && b.Live && a.Bounds.Overlaps(b.Bounds, margin))
                 {
                     Add(order[p], a.Moved, order[q], b.Moved);
                 }
@@ -83,18 +100,18 @@ internal sealed class BroadPhase
         Array.Sort(pairs, 0, pairCount);
     }
 
-    private static float Low(Collider collider, int axis) => axis switch
+    private static float Low(in Aabb bounds, int axis) => axis switch
     {
-        0 => collider.SweptBounds.Min.X,
-        1 => collider.SweptBounds.Min.Y,
-        _ => collider.SweptBounds.Min.Z,
+        0 => bounds.Min.X,
+        1 => bounds.Min.Y,
+        _ => bounds.Min.Z,
     };
 
-    private static float High(Collider collider, int axis) => axis switch
+    private static float High(in Aabb bounds, int axis) => axis switch
     {
-        0 => collider.SweptBounds.Max.X,
-        1 => collider.SweptBounds.Max.Y,
-        _ => collider.SweptBounds.Max.Z,
+        0 => bounds.Max.X,
+        1 => bounds.Max.Y,
+        _ => bounds.Max.Z,
     };
 
     /// <summary>The axis along which the colliders' centres vary most, where the fewest overlap by chance.</summary>
@@ -143,4 +160,6 @@ internal sealed class BroadPhase
 
         pairs[pairCount++] = ((long)first << 32) | (uint)second;
     }
+
+    private readonly record struct Entry(Aabb Bounds, bool Moved, bool Live);
 }
