@@ -25,11 +25,18 @@ internal sealed class BroadPhase
     private long[] pairs = [];
     private int pairCount;
 
+    // The runtime makes each sort's helper object, and compiles its code, on its first use: here,
+    // not in a steady frame, and on a worker, not on the thread that makes the first world (at
+    // start-up, the drawing thread before its window opens). Only a search made at once can wait.
+    private static readonly Task SortsReady;
+
     static BroadPhase()
     {
-        // The runtime makes each sort's helper object on its first use; here, not in a steady frame.
-        Array.Sort(new float[2], new int[2]);
-        Array.Sort(new long[2]);
+        SortsReady = Task.Run(static () =>
+        {
+            Array.Sort(new float[2], new int[2]);
+            Array.Sort(new long[2]);
+        });
     }
 
     /// <summary>Pairs of the last search as (first index &lt;&lt; 32) | second index, in search order.</summary>
@@ -60,6 +67,11 @@ internal sealed class BroadPhase
     /// <summary>Finds the pairs with a moved collider whose swept bounds overlap within the margin.</summary>
     public void Find(List<Collider> colliders, float margin)
     {
+        if (!SortsReady.IsCompleted)
+        {
+            SortsReady.Wait();
+        }
+
         int count = colliders.Count;
         MakeRoom(count);
         pairCount = 0;
