@@ -166,7 +166,6 @@ internal sealed class UiComposites : IDisposable
 
             budgetLeft -= area;
             best.Region = region;
-            best.HasRegion = true;
         }
 
         best.Key.CopyFrom(reading);
@@ -233,9 +232,10 @@ internal sealed class UiComposites : IDisposable
 
         public UiCompositeKey Key { get; } = new();
 
+        /// <summary>Its place in the atlas, kept once reserved; empty until then.</summary>
         public Rectangle Region { get; set; }
 
-        public bool HasRegion { get; set; }
+        public bool HasRegion => Region.Width > 0;
 
         public int LastUsed { get; set; }
 

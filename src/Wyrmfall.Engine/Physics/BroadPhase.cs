@@ -67,11 +67,7 @@ internal sealed class BroadPhase
     /// <summary>Finds the pairs with a moved collider whose swept bounds overlap within the margin.</summary>
     public void Find(List<Collider> colliders, float margin)
     {
-        if (!SortsReady.IsCompleted)
-        {
-            SortsReady.Wait();
-        }
-
+        SortsReady.Wait();
         int count = colliders.Count;
         MakeRoom(count);
         pairCount = 0;
