@@ -57,7 +57,10 @@ public static class RenderBench
             GameBoot.Start(world, new BootRequest(SceneNames.Castle, MConstants.GAME_MODES.CASTLE, Level));
             world.InputSource = new AutoplayPilot(world);
             using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
-            var ui = new List<UiDrawCommand>();
+            // No frame cap here, as with the game's cap lifted, so its frames overlap from the first.
+            bool slowMotion = false;
+            var cycle = new FrameCycle(world, renderer, () => world.Step(1f / 60f), new FrameOverlap(0));
+            Action drawn = () => slowMotion = world.Clock.TimeScale < 1f;
             var frameMs = new List<double>();
             var slowMotionMs = new List<double>();
             var fullSpeedMs = new List<double>();
@@ -69,22 +72,20 @@ public static class RenderBench
             for (int frame = 0; frame < warmupFrames + measuredFrames; frame++)
             {
                 clock.Restart();
-                world.Step(1f / 60f);
-                ui.Clear();
-                world.Ui.BuildDrawList(new Vector2(Width, Height), ui);
-                Raylib.BeginDrawing();
-                renderer.Render(world, ui, Width, Height);
-                Raylib.EndDrawing();
+                cycle.Frame(drawn);
                 if (frame < warmupFrames)
                 {
                     continue;
                 }
 
                 frameMs.Add(clock.Elapsed.TotalMilliseconds);
-                (world.Clock.TimeScale < 1f ? slowMotionMs : fullSpeedMs).Add(frameMs[^1]);
+                (slowMotion ? slowMotionMs : fullSpeedMs).Add(frameMs[^1]);
+
+                // The lists the renderer holds now are the next frame's, made while this one was
+                // drawn: the replay and the peer draw the same battle one frame on.
                 var copy = new SceneDrawList();
-                renderer.LastDrawList.CopyTo(copy);
-                recorded.Add((copy, ui.ToArray()));
+                renderer.SceneList.CopyTo(copy);
+                recorded.Add((copy, renderer.UiList.ToArray()));
                 if (peer is null || (frame - warmupFrames) % PeerRecordEvery == 0)
                 {
                     peer?.Dispose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wyrmfall.Desktop.Audio;
@@ -108,8 +109,9 @@ public static class WindowLoop
             }
 
             int refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(FrameTimeLog.TargetFpsFromEnvironment(refreshRate > 0 ? refreshRate : FallbackRefreshRate));
-            long frames = Play(world, options, window, renderer, audio is { IsAvailable: true } ? (audio, mixer) : null, recorder, loadingFrames > 0);
+            int targetFps = FrameTimeLog.TargetFpsFromEnvironment(refreshRate > 0 ? refreshRate : FallbackRefreshRate);
+            Raylib.SetTargetFPS(targetFps);
+            long frames = Play(world, options, window, renderer, targetFps, audio is { IsAvailable: true } ? (audio, mixer) : null, recorder, loadingFrames > 0);
             if (options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(world, renderer, shot, unwritten);
@@ -162,7 +164,7 @@ public static class WindowLoop
         return shown;
     }
 
-    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, (RaylibAudioOutput Output, SoftwareMixer Mixer)? device, MixRecorder? recorder, bool loadingShown)
+    private static long Play(World world, LaunchOptions options, WindowSync window, SceneRenderer renderer, int targetFps, (RaylibAudioOutput Output, SoftwareMixer Mixer)? device, MixRecorder? recorder, bool loadingShown)
     {
         // Without a device or a recording the world keeps its silent backend, so sounds still time out.
         var before = world.Audio.Backend;
@@ -181,38 +183,15 @@ public static class WindowLoop
         // The developer aid's shots are taken of the frame after the key, once it is drawn.
         string? askedShot = null;
         Application.ScreenshotWriter = path => askedShot = path;
-        var ui = new List<UiDrawCommand>();
+        var sinceStep = new Stopwatch();
+        var cycle = new FrameCycle(world, renderer, Step, new FrameOverlap(targetFps));
+        Action saveShot = SaveShotIfAsked;
         bool reportFirstFrame = FirstFrame.IsRequested;
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (handOver is not null)
-            {
-                world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            }
-
-            // A fixed step makes a seeded run in a window repeat exactly (for screenshots). The time
-            // of the frame before the first is the loading screen's, which is no time of the game's.
-            world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : frames == 0 ? 0f : Raylib.GetFrameTime());
-            recorder?.CatchUp(world.Clock.RealtimeSinceStartup);
-            device?.Output.Pump();
             frames++;
-
-            // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
-            window.Follow(handOver is { BotHasControl: true } ? RaylibKeyMap.AnyPressed(ControlBindings.FullScreen.Keys) : ControlBindings.FullScreen.PressedIn(world.Input));
-            int width = Raylib.GetScreenWidth();
-            int height = Raylib.GetScreenHeight();
-            ui.Clear();
-            world.Ui.BuildDrawList(new Vector2(width, height), ui);
-            Raylib.BeginDrawing();
-            renderer.Render(world, ui, width, height);
-            if (askedShot is { } shotPath)
-            {
-                askedShot = null;
-                SaveAskedShot(shotPath);
-            }
-
-            Raylib.EndDrawing();
+            cycle.Frame(saveShot, last: frames == options.Frames);
             if (frames == 1 && reportFirstFrame)
             {
                 string playable = FirstFrame.Line(FirstFrame.PlayablePrefix);
@@ -237,6 +216,33 @@ public static class WindowLoop
 
         Application.ScreenshotWriter = null;
         return frames;
+
+        void Step()
+        {
+            if (handOver is not null)
+            {
+                world.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
+            // A fixed step makes a seeded run in a window repeat exactly (for screenshots). Before
+            // the first step came the loading screen, which is no time of the game's.
+            world.Step(options.FixedStep ? HeadlessLoop.FrameSeconds : sinceStep.IsRunning ? (float)sinceStep.Elapsed.TotalSeconds : 0f);
+            sinceStep.Restart();
+            recorder?.CatchUp(world.Clock.RealtimeSinceStartup);
+            device?.Output.Pump();
+
+            // The game's input keeps a tap shorter than a frame; a bot's input carries no keys of the player's.
+            window.Follow(handOver is { BotHasControl: true } ? RaylibKeyMap.AnyPressed(ControlBindings.FullScreen.Keys) : ControlBindings.FullScreen.PressedIn(world.Input));
+        }
+
+        void SaveShotIfAsked()
+        {
+            if (askedShot is { } path)
+            {
+                askedShot = null;
+                SaveAskedShot(path);
+            }
+        }
     }
 
     private static void SaveAskedShot(string path)
@@ -258,12 +264,9 @@ public static class WindowLoop
     /// </summary>
     private static void TakeScreenshot(World world, SceneRenderer renderer, string path, UnwrittenOutputs unwritten)
     {
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
-        var ui = new List<UiDrawCommand>();
-        world.Ui.BuildDrawList(new Vector2(width, height), ui);
+        renderer.Prepare(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        renderer.Render(world, ui, width, height);
+        renderer.DrawPrepared();
         try
         {
             Screenshot.Save(path);

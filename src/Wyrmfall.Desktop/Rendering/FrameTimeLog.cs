@@ -38,6 +38,18 @@ internal sealed class FrameTimeLog
 
     public static int TargetFpsFromEnvironment(int refreshRate) => TargetFps(Environment.GetEnvironmentVariable(VariableName), refreshRate);
 
+    /// <summary>Stamps the start of building a frame's draw lists; returns the stamp to hand to <see cref="Built"/>.</summary>
+    public long Stamp() => enabled ? Stopwatch.GetTimestamp() : 0;
+
+    /// <summary>Counts the building since the stamp toward the next frame's share of building and submitting.</summary>
+    public void Built(long started)
+    {
+        if (enabled)
+        {
+            renderTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
     /// <summary>Stamps the start of drawing a frame; returns the stamp to hand to <see cref="EndRender"/>.</summary>
     public long BeginRender()
     {

@@ -139,7 +139,7 @@ public sealed class QuadBufferWindowTests : IDisposable
         }
 
         var capture = window.Render(world, frames: 2);
-        Assert.True(window.Renderer.LastDrawList.Sprites.Count > 8192, $"only {window.Renderer.LastDrawList.Sprites.Count} sprites were drawn");
+        Assert.True(window.Renderer.SceneList.Sprites.Count > 8192, $"only {window.Renderer.SceneList.Sprites.Count} sprites were drawn");
         foreach (var place in places)
         {
             var at = camera.WorldToScreenPoint(place);
