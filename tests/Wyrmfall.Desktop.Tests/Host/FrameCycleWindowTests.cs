@@ -58,4 +58,31 @@ public sealed class FrameCycleWindowTests(VirtualDisplay display)
         bool madeAhead = targetFps == 0 && !lastFrameSaid;
         Assert.Equal(madeAhead ? Frames + 1 : Frames, steps);
     }
+
+    [SkippableTheory]
+    [InlineData(60)]
+    [InlineData(0)]
+    public void A_frame_allocates_nothing_once_the_first_frames_are_drawn(int targetFps)
+    {
+        using var window = TestWindow.Open(display);
+        using var world = new World();
+        new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var marker = new GameObject("marker").AddComponent<MeshRenderer>();
+        marker.Mesh = MeshFactory.Sphere(0.4f);
+        marker.Transform.Position = new Vector3(0f, 0f, 8f);
+        world.Input.ScreenSize = TestWindow.ScreenSize;
+        var cycle = new FrameCycle(world, window.Renderer, () => world.Step(1f / 60f), new FrameOverlap(targetFps));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            cycle.Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            cycle.Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
