@@ -5,7 +5,8 @@ namespace Wyrmfall.Engine.Physics;
 /// <summary>
 /// Sort and sweep over the colliders' swept bounds: sorted by their low edge on the axis the
 /// colliders are most spread along, each one only meets the ones whose low edge comes before its
-/// high edge. The pairs come out in the order the exhaustive search would meet them (the first
+/// high edge. Each search starts from the last one's order, which the colliders' small moves
+/// between steps leave nearly sorted, so sorting is mostly a pass over it. The pairs come out in the order the exhaustive search would meet them (the first
 /// collider's place in the list, then the second's), so contacts resolve in the same order, push
 /// the same bodies first and report the same events.
 /// <para>
@@ -16,6 +17,11 @@ internal sealed class BroadPhase
 {
     private int[] order = [];
     private float[] lowEdges = [];
+
+    // The last search's colliders in sorted order, found again by their places in the list.
+    private Collider?[] lastOrder = [];
+    private int lastCount;
+    private bool[] ordered = [];
 
     // What the sweep reads of each collider, copied out once per search: in the colliders' order,
     // then in sorted order, so a candidate is turned down from a compact array without reaching
@@ -54,6 +60,8 @@ internal sealed class BroadPhase
             int size = Math.Max(colliderCount, order.Length * 2);
             Array.Resize(ref order, size);
             Array.Resize(ref lowEdges, size);
+            Array.Resize(ref lastOrder, size);
+            Array.Resize(ref ordered, size);
             Array.Resize(ref entries, size);
             Array.Resize(ref sorted, size);
         }
@@ -71,20 +79,30 @@ internal sealed class BroadPhase
         int count = colliders.Count;
         MakeRoom(count);
         pairCount = 0;
-        int axis = WidestAxis(colliders);
         for (int i = 0; i < count; i++)
         {
             var collider = colliders[i];
+            collider.SearchPlace = i;
             entries[i] = new Entry(collider.SweptBounds, collider.Moved, !collider.IsDestroyed);
-            order[i] = i;
-            lowEdges[i] = Low(entries[i].Bounds, axis);
         }
 
-        Array.Sort(lowEdges, order, 0, count);
+        int axis = WidestAxis(count);
+        StartFromLastOrder(colliders);
+        for (int p = 0; p < count; p++)
+        {
+            lowEdges[p] = SortKey(Low(entries[order[p]].Bounds, axis));
+        }
+
+        SortByLowEdge(count);
         for (int p = 0; p < count; p++)
         {
             sorted[p] = entries[order[p]];
+            lastOrder[p] = colliders[order[p]];
         }
+
+        // A collider gone from the list is not kept alive by the order.
+        Array.Clear(lastOrder, count, Math.Max(0, lastCount - count));
+        lastCount = count;
 
         for (int p = 0; p < count; p++)
         {
@@ -108,6 +126,70 @@ internal sealed class BroadPhase
         Array.Sort(pairs, 0, pairCount);
     }
 
+    /// <summary>
+    /// The order to sort from: the last search's colliders still in the list, in the last order,
+    /// then the ones new to it. Places shift when a collider leaves the list, so each is looked up
+    /// by where the copy found it.
+    /// </summary>
+    private void StartFromLastOrder(List<Collider> colliders)
+    {
+        int count = colliders.Count;
+        Array.Clear(ordered, 0, count);
+        int n = 0;
+        for (int p = 0; p < lastCount; p++)
+        {
+            var collider = lastOrder[p]!;
+            int place = collider.SearchPlace;
+            if (place < count && ReferenceEquals(colliders[place], collider) && !ordered[place])
+            {
+                ordered[place] = true;
+                order[n++] = place;
+            }
+        }
+
+        for (int i = 0; i < count && n < count; i++)
+        {
+            if (!ordered[i])
+            {
+                order[n++] = i;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Insertion sort, which costs a pass over an order that is nearly sorted already; an order far
+    /// from sorted (the first search, a change of axis) is handed to the full sort instead.
+    /// </summary>
+    private void SortByLowEdge(int count)
+    {
+        long moves = 0;
+        long limit = (4L * count) + 64;
+        for (int p = 1; p < count; p++)
+        {
+            float key = lowEdges[p];
+            int item = order[p];
+            int q = p - 1;
+            while (q >= 0 && lowEdges[q] > key)
+            {
+                lowEdges[q + 1] = lowEdges[q];
+                order[q + 1] = order[q];
+                q--;
+            }
+
+            lowEdges[q + 1] = key;
+            order[q + 1] = item;
+            moves += p - 1 - q;
+            if (moves > limit)
+            {
+                Array.Sort(lowEdges, order, 0, count);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A bound that is not a number sorts first, as in the full sort, and meets nothing.</summary>
+    private static float SortKey(float low) => float.IsNaN(low) ? float.NegativeInfinity : low;
+
     private static float Low(in Aabb bounds, int axis) => axis switch
     {
         0 => bounds.Min.X,
@@ -123,13 +205,14 @@ internal sealed class BroadPhase
     };
 
     /// <summary>The axis along which the colliders' centres vary most, where the fewest overlap by chance.</summary>
-    private static int WidestAxis(List<Collider> colliders)
+    private int WidestAxis(int count)
     {
         double sumX = 0, sumY = 0, sumZ = 0, squareX = 0, squareY = 0, squareZ = 0;
         int n = 0;
-        foreach (var collider in colliders)
+        for (int i = 0; i < count; i++)
         {
-            var center = (collider.SweptBounds.Min + collider.SweptBounds.Max) * 0.5f;
+            var bounds = entries[i].Bounds;
+            var center = (bounds.Min + bounds.Max) * 0.5f;
             if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z))
             {
                 continue;
