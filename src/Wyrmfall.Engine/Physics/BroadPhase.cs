@@ -116,7 +116,7 @@ internal sealed class BroadPhase
             for (int q = p + 1; q < count && !(lowEdges[q] > high); q++)
             {
                 ref readonly var b = ref sorted[q];
-                if ((a.Moved || b.Moved) && b.Live && a.Bounds.Overlaps(b.Bounds, margin))
+                if (a.Bounds.Overlaps(b.Bounds, margin) & (a.Moved | b.Moved) & b.Live)
                 {
                     Add(order[p], a.Moved, order[q], b.Moved);
                 }
