@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wyrmfall.Engine.Physics.Shapes;
 
 namespace Wyrmfall.Engine.Physics;
@@ -5,16 +6,26 @@ namespace Wyrmfall.Engine.Physics;
 /// <summary>
 /// Sort and sweep over the colliders' swept bounds: sorted by their low edge on the axis the
 /// colliders are most spread along, each one only meets the ones whose low edge comes before its
-/// high edge. Each search starts from the last one's order, which the colliders' small moves
-/// between steps leave nearly sorted, so sorting is mostly a pass over it. The pairs come out in the order the exhaustive search would meet them (the first
-/// collider's place in the list, then the second's), so contacts resolve in the same order, push
-/// the same bodies first and report the same events.
+/// high edge. A crowd is also cut into strips across the next most spread axis, each swept on its
+/// own, so a collider meets only the ones beside it and not every one level with it across the
+/// whole crowd. Each search starts from the last one's order, which the colliders' small moves
+/// between steps leave nearly sorted, so sorting is mostly a pass over it.
+/// <para>
+/// The pairs come out in the order the exhaustive search would meet them (the first collider's
+/// place in the list, then the second's), so contacts resolve in the same order, push the same
+/// bodies first and report the same events.
+/// </para>
 /// <para>
 /// A pair is (a, b) with a moved: when both moved, a is the one earlier in the list.
 /// </para>
 /// </summary>
 internal sealed class BroadPhase
 {
+    /// <summary>About this many colliders to a strip: fewer colliders are swept as one.</summary>
+    private const int CollidersPerStrip = 128;
+
+    private const int MaxStrips = 16;
+
     private int[] order = [];
     private float[] lowEdges = [];
 
@@ -28,6 +39,13 @@ internal sealed class BroadPhase
     // into its collider.
     private Entry[] entries = [];
     private Entry[] sorted = [];
+
+    // The strips: each one's members (places in sorted order, so each strip is sorted too), from
+    // stripStarts[s] to stripStarts[s + 1]; and the strips each sorted collider lies in.
+    private readonly int[] stripStarts = new int[MaxStrips + 1];
+    private int[] members = [];
+    private int[] firstStrips = [];
+    private int[] lastStrips = [];
     private long[] pairs = [];
     private int pairCount;
 
@@ -64,6 +82,9 @@ internal sealed class BroadPhase
             Array.Resize(ref ordered, size);
             Array.Resize(ref entries, size);
             Array.Resize(ref sorted, size);
+            Array.Resize(ref firstStrips, size);
+            Array.Resize(ref lastStrips, size);
+            Array.Resize(ref members, size * MaxStrips);
         }
 
         if (pairs.Length < colliderCount)
@@ -86,7 +107,7 @@ internal sealed class BroadPhase
             entries[i] = new Entry(collider.SweptBounds, collider.Moved, !collider.IsDestroyed);
         }
 
-        int axis = WidestAxis(count);
+        var (axis, across, acrossLow, acrossHigh) = Spread(count);
         StartFromLastOrder(colliders);
         for (int p = 0; p < count; p++)
         {
@@ -104,8 +125,60 @@ internal sealed class BroadPhase
         Array.Clear(lastOrder, count, Math.Max(0, lastCount - count));
         lastCount = count;
 
+        var strips = new SweepStrips(Math.Clamp(count / CollidersPerStrip, 1, MaxStrips), across, acrossLow, acrossHigh);
+        FillStrips(strips, count, margin);
+        for (int s = 0; s < strips.Count; s++)
+        {
+            Sweep(s, axis, margin);
+        }
+
+        Array.Sort(pairs, 0, pairCount);
+    }
+
+    /// <summary>Lists each strip's members in sorted order: how many each has, where each starts, then each collider in each of its strips.</summary>
+    private void FillStrips(in SweepStrips strips, int count, float margin)
+    {
+        Array.Clear(stripStarts);
         for (int p = 0; p < count; p++)
         {
+            int first = strips.Of(Low(sorted[p].Bounds, strips.Across) - margin);
+            int last = Math.Max(first, strips.Of(High(sorted[p].Bounds, strips.Across)));
+            firstStrips[p] = first;
+            lastStrips[p] = last;
+            for (int s = first; s <= last; s++)
+            {
+                stripStarts[s + 1]++;
+            }
+        }
+
+        for (int s = 0; s < strips.Count; s++)
+        {
+            stripStarts[s + 1] += stripStarts[s];
+        }
+
+        Span<int> filled = stackalloc int[MaxStrips];
+        stripStarts.AsSpan(0, MaxStrips).CopyTo(filled);
+        for (int p = 0; p < count; p++)
+        {
+            for (int s = firstStrips[p]; s <= lastStrips[p]; s++)
+            {
+                members[filled[s]++] = p;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sweeps one strip. A collider lies in the strips from its low edge across, lowered by the
+    /// margin as the overlap test lowers it, to its high edge: two that overlap within the margin
+    /// share the strips from the later of their first ones, and the pair is reported from that
+    /// strip alone.
+    /// </summary>
+    private void Sweep(int strip, int axis, float margin)
+    {
+        int end = stripStarts[strip + 1];
+        for (int i = stripStarts[strip]; i < end; i++)
+        {
+            int p = members[i];
             ref readonly var a = ref sorted[p];
             if (!a.Live)
             {
@@ -113,17 +186,22 @@ internal sealed class BroadPhase
             }
 
             float high = High(a.Bounds, axis) + margin;
-            for (int q = p + 1; q < count && !(lowEdges[q] > high); q++)
+            for (int j = i + 1; j < end; j++)
             {
+                int q = members[j];
+                if (lowEdges[q] > high)
+                {
+                    break;
+                }
+
                 ref readonly var b = ref sorted[q];
-                if (a.Bounds.Overlaps(b.Bounds, margin) & (a.Moved | b.Moved) & b.Live)
+                if (a.Bounds.Overlaps(b.Bounds, margin) & (a.Moved | b.Moved) & b.Live
+                    && Math.Max(firstStrips[p], firstStrips[q]) == strip)
                 {
                     Add(order[p], a.Moved, order[q], b.Moved);
                 }
             }
         }
-
-        Array.Sort(pairs, 0, pairCount);
     }
 
     /// <summary>
@@ -204,10 +282,15 @@ internal sealed class BroadPhase
         _ => bounds.Max.Z,
     };
 
-    /// <summary>The axis along which the colliders' centres vary most, where the fewest overlap by chance.</summary>
-    private int WidestAxis(int count)
+    /// <summary>
+    /// The axis along which the colliders' centres vary most, where the fewest overlap by chance;
+    /// the one they vary most along after it; and where the centres lie along that one.
+    /// </summary>
+    private (int Widest, int Across, float AcrossLow, float AcrossHigh) Spread(int count)
     {
         double sumX = 0, sumY = 0, sumZ = 0, squareX = 0, squareY = 0, squareZ = 0;
+        var lowest = new Vector3(float.PositiveInfinity);
+        var highest = new Vector3(float.NegativeInfinity);
         int n = 0;
         for (int i = 0; i < count; i++)
         {
@@ -224,18 +307,27 @@ internal sealed class BroadPhase
             squareX += center.X * (double)center.X;
             squareY += center.Y * (double)center.Y;
             squareZ += center.Z * (double)center.Z;
+            lowest = Vector3.Min(lowest, center);
+            highest = Vector3.Max(highest, center);
             n++;
         }
 
         if (n == 0)
         {
-            return 0;
+            return (0, 2, 0f, 0f);
         }
 
         double spreadX = squareX - (sumX * sumX / n);
         double spreadY = squareY - (sumY * sumY / n);
         double spreadZ = squareZ - (sumZ * sumZ / n);
-        return spreadX >= spreadY && spreadX >= spreadZ ? 0 : spreadY >= spreadZ ? 1 : 2;
+        int widest = spreadX >= spreadY && spreadX >= spreadZ ? 0 : spreadY >= spreadZ ? 1 : 2;
+        int across = widest switch
+        {
+            0 => spreadY >= spreadZ ? 1 : 2,
+            1 => spreadX >= spreadZ ? 0 : 2,
+            _ => spreadX >= spreadY ? 0 : 1,
+        };
+        return (widest, across, lowest[across], highest[across]);
     }
 
     private void Add(int i, bool iMoved, int j, bool jMoved)

@@ -66,13 +66,13 @@ public sealed class BroadPhaseTests
         using var world = new World();
         var random = new Random(7);
         var colliders = new List<Collider>();
-        for (int i = 0; i < 240; i++)
+        for (int i = 0; i < 600; i++)
         {
             colliders.Add(TestObjects.Sphere($"c{i}", Vector3.Zero, 1f));
         }
 
-        var spares = new Queue<Collider>(colliders.Skip(200));
-        colliders.RemoveRange(200, 40);
+        var spares = new Queue<Collider>(colliders.Skip(560));
+        colliders.RemoveRange(560, 40);
 
         world.Step(0f);
         foreach (var collider in colliders.Concat(spares))
