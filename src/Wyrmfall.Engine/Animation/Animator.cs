@@ -32,6 +32,11 @@ public sealed class Animator : Component, IRecyclable
     private bool justEntered;
     private float stepDelta;
 
+    // No transition applies until the state, a bool, a trigger or the transitions change: a
+    // settled animator does not look through them each frame (with a thousand dragons, their
+    // transitions and bools are reads that miss the cache).
+    private bool settled;
+
     public Animator() => step = Step;
 
     public string? DefaultState
@@ -67,6 +72,7 @@ public sealed class Animator : Component, IRecyclable
     {
         ArgumentNullException.ThrowIfNull(trigger);
         transitions.Add(new AnimatorTransition(FromState(fromState), RequireState(toState), trigger, null, false));
+        settled = false;
     }
 
     /// <summary>Goes to a state while the bool has the value (unless already there); from any state when fromState is null.</summary>
@@ -74,18 +80,31 @@ public sealed class Animator : Component, IRecyclable
     {
         ArgumentNullException.ThrowIfNull(parameter);
         transitions.Add(new AnimatorTransition(FromState(fromState), RequireState(toState), null, parameter, value));
+        settled = false;
     }
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        settled = false;
+    }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        settled = false;
+    }
 
     public bool GetBool(string name) => bools.TryGetValue(name, out bool value) && value;
 
     /// <summary>A pooled animator comes back with its parameters unset; disabling already sent it to the default state.</summary>
-    public void Recycle() => bools.Clear();
+    public void Recycle()
+    {
+        bools.Clear();
+        settled = false;
+    }
 
     /// <summary>Switches to the state at once; its clip starts at the next animation pass.</summary>
     public void Play(string state) => Enter(RequireState(state));
@@ -121,9 +140,16 @@ public sealed class Animator : Component, IRecyclable
             Enter(defaultState);
         }
 
-        if (FindTransition() is { } target)
+        if (!settled)
         {
-            Enter(target);
+            if (FindTransition() is { } target)
+            {
+                Enter(target);
+            }
+            else
+            {
+                settled = true;
+            }
         }
 
         if (justEntered)
@@ -178,6 +204,7 @@ public sealed class Animator : Component, IRecyclable
 
     private void Enter(AnimatorState state)
     {
+        settled = false;
         current = state;
         stateTime = 0f;
         justEntered = true;

@@ -22,6 +22,9 @@ public sealed class CatmullRomPath
     /// <summary>Length of the curve from the start to each sample.</summary>
     private readonly float[] distances;
 
+    /// <summary>The fraction of the length at which each point is reached, side by side for a mover that checks them every frame.</summary>
+    private readonly float[] waypointFractions;
+
     public CatmullRomPath(IReadOnlyList<Vector3> points, bool closed, int resolution = DefaultResolution)
     {
         ArgumentNullException.ThrowIfNull(points);
@@ -49,6 +52,11 @@ public sealed class CatmullRomPath
         }
 
         Length = distances[^1];
+        waypointFractions = new float[this.points.Length];
+        for (int i = 0; i < waypointFractions.Length; i++)
+        {
+            waypointFractions[i] = Length > 0f ? distances[i * resolution] / Length : i / (float)SegmentCount;
+        }
     }
 
     public bool IsClosed { get; }
@@ -67,9 +75,21 @@ public sealed class CatmullRomPath
     /// </summary>
     public Vector3 PositionAt(float fraction)
     {
+        int sample = 0;
+        return PositionAt(fraction, ref sample);
+    }
+
+    /// <summary>
+    /// The point at a fraction of the path's length, for a mover that keeps the sample it was last
+    /// near: the search starts there, so a step along the path reads the samples it is between and
+    /// not the whole table.
+    /// </summary>
+    internal Vector3 PositionAt(float fraction, ref int nearSample)
+    {
         fraction = IsClosed ? fraction - MathF.Floor(fraction) : Math.Clamp(fraction, 0f, 1f);
         float distance = fraction * Length;
-        int k = SampleBefore(distance);
+        int k = SampleBefore(distance, nearSample);
+        nearSample = k;
         float remaining = distance - distances[k];
         if (k >= distances.Length - 1 || remaining <= 0f)
         {
@@ -90,7 +110,7 @@ public sealed class CatmullRomPath
             throw new ArgumentOutOfRangeException(nameof(index), index, "No such point on the path.");
         }
 
-        return Length > 0f ? distances[index * resolution] / Length : index / (float)SegmentCount;
+        return waypointFractions[index];
     }
 
     /// <summary>
@@ -151,9 +171,20 @@ public sealed class CatmullRomPath
     /// <summary>The curve a fraction of the way from sample k to the next.</summary>
     private Vector3 SampleAt(int k, float within) => Evaluate(k / resolution, ((k % resolution) + within) / resolution);
 
-    private int SampleBefore(float distance)
+    /// <summary>The last sample whose distance is not beyond the given one: the one near, the one after it, or one searched for.</summary>
+    private int SampleBefore(float distance, int near)
     {
-        // The last sample whose distance is not beyond the given one.
+        int k = Math.Clamp(near, 0, distances.Length - 1);
+        if (IsLastBefore(k, distance))
+        {
+            return k;
+        }
+
+        if (k + 1 < distances.Length && IsLastBefore(k + 1, distance))
+        {
+            return k + 1;
+        }
+
         int low = 0;
         int high = distances.Length - 1;
         while (low < high)
@@ -171,6 +202,9 @@ public sealed class CatmullRomPath
 
         return low;
     }
+
+    private bool IsLastBefore(int k, float distance) =>
+        distances[k] <= distance && (k == distances.Length - 1 || !(distances[k + 1] <= distance));
 
     private Vector3 Evaluate(int segment, float t)
     {

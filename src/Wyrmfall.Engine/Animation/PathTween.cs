@@ -20,6 +20,10 @@ public sealed class PathTween : Tween
     private float lookAhead;
     private Action<int>? waypointCallback;
 
+    // The samples of the path the mover and the point it looks at were last near.
+    private int nearSample;
+    private int aheadSample;
+
     private PathTween(Transform mover, CatmullRomPath path, float duration, float lookAhead)
         : base(duration, mover)
     {
@@ -43,6 +47,8 @@ public sealed class PathTween : Tween
         tween.mover = mover;
         tween.lookAhead = lookAhead;
         tween.Path = path;
+        tween.nearSample = 0;
+        tween.aheadSample = 0;
         tween.Revive(duration, mover, Ease.Linear);
         return tween;
     }
@@ -55,7 +61,7 @@ public sealed class PathTween : Tween
 
     private protected override void Seek(int cycle, float from, float to, bool includeStart, bool silent)
     {
-        var onPath = Path.PositionAt(to);
+        var onPath = Path.PositionAt(to, ref nearSample);
         var position = onPath;
         if (cycle > 0 && !Path.IsClosed)
         {
@@ -88,7 +94,7 @@ public sealed class PathTween : Tween
         Vector3 direction;
         if (Path.IsClosed || at + lookAhead <= 1f)
         {
-            direction = Path.PositionAt(at + lookAhead) - onPath;
+            direction = Path.PositionAt(at + lookAhead, ref aheadSample) - onPath;
         }
         else
         {

@@ -55,6 +55,9 @@ public abstract class Collider : Component
     /// <summary>The space the collider covered over the step, previous pose and current together.</summary>
     internal Aabb SweptBounds { get; set; }
 
+    /// <summary>Where the broad phase's last search found the collider in the list of colliders.</summary>
+    internal int SearchPlace { get; set; }
+
     /// <summary>The colliders this one overlaps at present; kept on both sides. Sized when built, so a first touch allocates nothing.</summary>
     internal List<Collider> Touching { get; } = new(8);
 

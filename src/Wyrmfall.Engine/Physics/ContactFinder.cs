@@ -38,9 +38,22 @@ internal sealed class ContactFinder
 
     public void Find(List<Collider> colliders, float deltaTime)
     {
+        // Short passes rather than one long one: with a thousand dragons the colliders and their
+        // objects no longer stay in the cache from one step to the next, and a short loop lets the
+        // processor fetch several colliders' objects at once where a long one waits on each in turn.
         for (int i = 0; i < colliders.Count; i++)
         {
-            Prepare(colliders[i], deltaTime);
+            FindBody(colliders[i]);
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Place(colliders[i]);
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Measure(colliders[i], deltaTime);
         }
 
         PartFromTheOnesLeftBehind(colliders);
@@ -102,16 +115,30 @@ internal sealed class ContactFinder
         collider.Touching.Clear();
     }
 
-    private static void Prepare(Collider collider, float deltaTime)
+    private static void FindBody(Collider collider)
+    {
+        if (!collider.IsDestroyed)
+        {
+            var body = collider.AttachedRigidbody;
+            collider.Body = body is { IsOn: true } ? body : null;
+        }
+    }
+
+    private static void Place(Collider collider)
+    {
+        if (!collider.IsDestroyed)
+        {
+            collider.Current = collider.ComputeShape();
+        }
+    }
+
+    private static void Measure(Collider collider, float deltaTime)
     {
         if (collider.IsDestroyed)
         {
             return;
         }
 
-        var body = collider.AttachedRigidbody;
-        collider.Body = body is { IsOn: true } ? body : null;
-        collider.Current = collider.ComputeShape();
         collider.Moved = collider.HasPrevious && !collider.Current.Equals(collider.Previous);
         collider.Displacement = collider.Moved ? collider.Current.Center - collider.Previous.Center : Vector3.Zero;
         collider.StepVelocity = collider.Body is { IsDynamic: true } dynamic ? dynamic.Velocity

@@ -102,6 +102,36 @@ public sealed class AnimatorTests
         Assert.Equal([("Fly", 0f)], shown);
     }
 
+    [Theory]
+    [InlineData("a transition added", "Fly", "Glide")]
+    [InlineData("its bools cleared", "Glide", "Fly")]
+    public void An_animator_that_has_run_a_while_in_one_state_still_takes_a_transition_opened_by(string opening, string settledIn, string then)
+    {
+        using var world = new World();
+        var animator = Dragon();
+        animator.AddState("Glide", 1f, t => shown.Add(("Glide", t)), loop: true);
+        animator.AddBoolTransition("Gliding", true, "Glide", fromState: "Fly");
+        if (opening == "its bools cleared")
+        {
+            animator.AddBoolTransition("Gliding", false, "Fly", fromState: "Glide");
+            animator.SetBool("Gliding", true);
+        }
+
+        Frames.Run(world, 20);
+        Assert.Equal(settledIn, animator.CurrentState);
+        if (opening == "a transition added")
+        {
+            animator.AddBoolTransition("Gliding", false, "Glide", fromState: "Fly");
+        }
+        else
+        {
+            animator.Recycle();
+        }
+
+        world.Step(Frames.Sixtieth);
+        Assert.Equal(then, animator.CurrentState);
+    }
+
     [Fact]
     public void Unknown_or_duplicate_state_names_are_refused()
     {

@@ -188,6 +188,28 @@ public sealed class PathTweenTests
         Assert.True(Vector3.Distance(closed ? Uneven[0] : Uneven[^1], path.PositionAt(1f)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_look_up_from_the_sample_last_near_gives_the_point_a_fresh_look_up_gives_wherever_the_mover_goes_next(bool closed)
+    {
+        // A repeated point makes samples of no length, where the last sample not beyond a distance is easy to miss.
+        var path = new CatmullRomPath([.. Uneven, Uneven[^1], Uneven[^1], new(0f, 4f, 9f)], closed);
+        var random = new Random(3);
+        int near = 0;
+        float at = 0f;
+        for (int i = 0; i < 3000; i++)
+        {
+            at = (i % 60) switch
+            {
+                0 => (random.NextSingle() * 1.6f) - 0.3f,
+                30 => path.WaypointFraction(random.Next(path.PointCount)),
+                _ => at + (random.NextSingle() * 0.006f),
+            };
+            Assert.Equal(path.PositionAt(at), path.PositionAt(at, ref near));
+        }
+    }
+
     /// <summary>What a dragon does: stop at point 2 for a few seconds, then fly on.</summary>
     private sealed class WaypointPauser : Component
     {

@@ -11,8 +11,10 @@ internal readonly struct Aabb(Vector3 min, Vector3 max)
 
     public Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
+    // Every comparison is made, with no branch between them: the broad phase's candidates fail one
+    // or another of them at random, and a branch mispredicted costs more than all six.
     public bool Overlaps(in Aabb other, float margin) =>
-        Min.X - margin <= other.Max.X && other.Min.X - margin <= Max.X
-        && Min.Y - margin <= other.Max.Y && other.Min.Y - margin <= Max.Y
-        && Min.Z - margin <= other.Max.Z && other.Min.Z - margin <= Max.Z;
+        (Min.X - margin <= other.Max.X) & (other.Min.X - margin <= Max.X)
+        & (Min.Y - margin <= other.Max.Y) & (other.Min.Y - margin <= Max.Y)
+        & (Min.Z - margin <= other.Max.Z) & (other.Min.Z - margin <= Max.Z);
 }
