@@ -39,7 +39,10 @@ public static class WindowLoop
         RendererPictures? pictures = null;
         var painted = loading.Add("renderer pictures", 40f, LoadThread.Worker, () => pictures = RendererPictures.Paint(assets));
         loading.Add("input hook", 5f, LoadThread.Worker, GlfwEventHook.Prepare);
-        var title = Task.Run(() => LoadingScreen.PaintTitle(Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf")));
+        // Painted by whichever comes first: a pool thread, or the drawing thread when the pool is
+        // still busy with the game's steps as the first loading frame is due.
+        var title = new Lazy<FontPicture?>(() => LoadingScreen.PaintTitle(Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf")));
+        ThreadPool.UnsafeQueueUserWorkItem(static t => PaintAhead(t), title, preferLocal: false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
@@ -58,16 +61,28 @@ public static class WindowLoop
         finally
         {
             pictures?.Dispose();
-            if (title.IsCompletedSuccessfully)
+            if (title.IsValueCreated)
             {
-                title.Result?.Dispose();
+                title.Value?.Dispose();
             }
 
             Raylib.CloseWindow();
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted, Task<FontPicture?> title)
+    private static void PaintAhead(Lazy<FontPicture?> title)
+    {
+        try
+        {
+            _ = title.Value;
+        }
+        catch (Exception)
+        {
+            // The drawing thread meets the same failure when it asks for the title, and reports it there.
+        }
+    }
+
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted, Lazy<FontPicture?> title)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -136,11 +151,11 @@ public static class WindowLoop
     /// the first frame). Returns the number of loading frames shown, or null when the window was
     /// closed or the run stopped meanwhile.
     /// </summary>
-    private static int? Load(LoadingSequence loading, Task<FontPicture?> title)
+    private static int? Load(LoadingSequence loading, Lazy<FontPicture?> title)
     {
         bool reportFirstFrame = FirstFrame.IsRequested;
         string? shotPath = Environment.GetEnvironmentVariable(LoadingShotVariable);
-        using var screen = new LoadingScreen(title.Result);
+        using var screen = new LoadingScreen(title.Value);
         int shown = 0;
         while (!loading.IsDone)
         {
