@@ -125,7 +125,9 @@ public static class GameHost
         using var world = new World();
         var loading = new LoadingSequence();
         var scene = GameBoot.AddSteps(loading, world, new BootRequest(options.Scene, ToGameMode(options.Mode), options.Level));
-        loading.Add("controls", 1f, LoadThread.Main, () => AddControls(world, options), scene);
+        // On a worker, as the scene is built: the drawing thread then ends the loading with its
+        // renderer and draws no loading frame for this one short step after it.
+        loading.Add("controls", 1f, LoadThread.Worker, () => AddControls(world, options), scene);
         // A recorded run hears everything from the first scene on, so the mixer goes in first.
         using var recorder = options.AudioOutPath is { } audioOut ? MixRecorder.Open(audioOut, new SoftwareMixer()) : null;
         if (recorder is not null)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Wyrmfall.Desktop.Rendering;
 
 namespace Wyrmfall.Desktop.Host;
 
 /// <summary>
 /// The frame shown while the game builds its content: the name on a sky and a bar that fills as
-/// the steps finish. It draws with Raylib alone and loads only the letters it shows, so it is on
-/// screen a moment after the window opens.
+/// the steps finish. It draws with Raylib alone and loads only the letters it shows, painted on a
+/// worker while the window opens (<see cref="PaintTitle"/>), so it is on screen a moment after.
 /// </summary>
 public sealed class LoadingScreen : IDisposable
 {
@@ -25,18 +26,26 @@ public sealed class LoadingScreen : IDisposable
     private readonly Font font;
     private readonly bool hasFont;
 
-    /// <summary>Loads the title's letters from the font file; without it the title falls back to Raylib's own font.</summary>
-    public LoadingScreen(string fontPath)
+    /// <summary>Uploads the title's letters painted beforehand, which it uses up; without them the title falls back to Raylib's own font.</summary>
+    internal LoadingScreen(FontPicture? title)
     {
-        if (File.Exists(fontPath))
+        if (title is not null)
         {
-            int[] letters = Letters(Title);
-            font = Raylib.LoadFontEx(fontPath, TitleFontSize, letters, letters.Length);
-            hasFont = Raylib.IsFontValid(font) && font.GlyphCount > 0;
-            if (hasFont)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            }
+            font = title.TakeFont(TextureUpload.FromPixels(title.Pixels, title.Width, title.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps: false, TextureFilter.Bilinear));
+            hasFont = true;
+        }
+    }
+
+    /// <summary>Paints the title's letters from the font file, on any thread; null when the file is missing, unreadable or no font.</summary>
+    internal static FontPicture? PaintTitle(string fontPath)
+    {
+        try
+        {
+            return File.Exists(fontPath) ? FontPicture.Rasterise(fontPath, TitleFontSize, Letters(Title)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

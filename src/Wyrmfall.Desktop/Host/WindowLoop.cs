@@ -39,6 +39,11 @@ public static class WindowLoop
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         RendererPictures? pictures = null;
         var painted = loading.Add("renderer pictures", 40f, LoadThread.Worker, () => pictures = RendererPictures.Paint(assets));
+        loading.Add("input hook", 5f, LoadThread.Worker, GlfwEventHook.Prepare);
+        // Painted by whichever comes first: a pool thread, or the drawing thread when the pool is
+        // still busy with the game's steps as the first loading frame is due.
+        var title = new Lazy<FontPicture?>(() => LoadingScreen.PaintTitle(Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf")));
+        ThreadPool.UnsafeQueueUserWorkItem(static t => PaintAhead(t), title, preferLocal: false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Screen.WindowWidth, Screen.WindowHeight, "Wyrmfall");
@@ -52,16 +57,33 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(BattleHud.MinimumWindowWidth, BattleHud.MinimumWindowHeight);
         try
         {
-            return Loop(world, options, loading, unwritten, recorder, assets, () => pictures, painted);
+            return Loop(world, options, loading, unwritten, recorder, assets, () => pictures, painted, title);
         }
         finally
         {
             pictures?.Dispose();
+            if (title.IsValueCreated)
+            {
+                title.Value?.Dispose();
+            }
+
             Raylib.CloseWindow();
         }
     }
 
-    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted)
+    private static void PaintAhead(Lazy<FontPicture?> title)
+    {
+        try
+        {
+            _ = title.Value;
+        }
+        catch (Exception)
+        {
+            // The drawing thread meets the same failure when it asks for the title, and reports it there.
+        }
+    }
+
+    private static long? Loop(World world, LaunchOptions options, LoadingSequence loading, UnwrittenOutputs unwritten, MixRecorder? recorder, string assets, Func<RendererPictures?> pictures, LoadStep painted, Lazy<FontPicture?> title)
     {
         // Esc belongs to the game (pause, back), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -91,7 +113,7 @@ public static class WindowLoop
                 () => renderer = new SceneRenderer(assets, pictures() ?? throw new InvalidOperationException("The renderer's pictures could not be painted; see the error above.")),
                 painted);
 
-            if (Load(loading, assets) is not { } loadingFrames)
+            if (Load(loading, title) is not { } loadingFrames)
             {
                 if (options.ScreenshotPath is { } path)
                 {
@@ -131,11 +153,11 @@ public static class WindowLoop
     /// the first frame). Returns the number of loading frames shown, or null when the window was
     /// closed or the run stopped meanwhile.
     /// </summary>
-    private static int? Load(LoadingSequence loading, string assets)
+    private static int? Load(LoadingSequence loading, Lazy<FontPicture?> title)
     {
         bool reportFirstFrame = FirstFrame.IsRequested;
         string? shotPath = Environment.GetEnvironmentVariable(LoadingShotVariable);
-        using var screen = new LoadingScreen(Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf"));
+        using var screen = new LoadingScreen(title.Value);
         int shown = 0;
         while (!loading.IsDone)
         {

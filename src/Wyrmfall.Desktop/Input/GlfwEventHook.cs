@@ -12,6 +12,7 @@ namespace Wyrmfall.Desktop.Input;
 /// front of Raylib's (which it still calls) and queues each press and release in order. GLFW lives
 /// inside the Raylib library without exported names, so the setters are found in the library's
 /// symbol table; when they cannot be (a stripped build), the game keeps Raylib's per-frame state.
+/// Reading the table takes a few milliseconds, so start-up does it on a worker (<see cref="Prepare"/>).
 /// </summary>
 internal static unsafe class GlfwEventHook
 {
@@ -25,9 +26,13 @@ internal static unsafe class GlfwEventHook
     private static readonly List<RawEvent> Queue = new(64);
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> raylibKey;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibButton;
+    private static readonly Lazy<Setters?> Found = new(FindSetters, LazyThreadSafetyMode.ExecutionAndPublication);
     private static bool tried;
 
     public static bool Installed { get; private set; }
+
+    /// <summary>Looks the callback setters up in the library's symbol table, on any thread, so <see cref="Install"/> need not.</summary>
+    public static void Prepare() => _ = Found.Value;
 
     /// <summary>Puts the hook on the open window, once; false when it cannot be.</summary>
     public static bool Install()
@@ -38,15 +43,7 @@ internal static unsafe class GlfwEventHook
         }
 
         tried = true;
-        try
-        {
-            Installed = TryInstall();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            Installed = false;
-        }
-
+        Installed = TryInstall();
         if (!Installed)
         {
             Log.Warning("Key and mouse events cannot be read one by one here; a tap shorter than a frame may be missed.");
@@ -68,28 +65,45 @@ internal static unsafe class GlfwEventHook
     private static bool TryInstall()
     {
         var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0
-            || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor)
-            || dladdr(anchor, out var info) == 0
-            || Marshal.PtrToStringUTF8(info.FileName) is not { } path)
+        if (window == 0 || Found.Value is not { } found)
         {
             return false;
         }
 
-        var symbols = ElfSymbols.Find(path, [KeySetter, ButtonSetter, Anchor]);
-        if (!symbols.TryGetValue(KeySetter, out var keyOffset) || !symbols.TryGetValue(ButtonSetter, out var buttonOffset)
-            || !symbols.TryGetValue(Anchor, out var anchorOffset) || info.Base + (nint)anchorOffset != anchor)
-        {
-            // The table does not describe the library as loaded: calling through it would be a guess.
-            return false;
-        }
-
-        var setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)(info.Base + (nint)keyOffset);
-        var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(info.Base + (nint)buttonOffset);
+        var setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)found.Key;
+        var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.Button;
         raylibKey = setKey(window, &OnKey);
         raylibButton = setButton(window, &OnButton);
         return true;
+    }
+
+    /// <summary>Where the two setters are in the loaded library; null when its symbol table does not say.</summary>
+    private static Setters? FindSetters()
+    {
+        try
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+                || !NativeLibrary.TryGetExport(library, Anchor, out var anchor)
+                || dladdr(anchor, out var info) == 0
+                || Marshal.PtrToStringUTF8(info.FileName) is not { } path)
+            {
+                return null;
+            }
+
+            var symbols = ElfSymbols.Find(path, [KeySetter, ButtonSetter, Anchor]);
+            if (!symbols.TryGetValue(KeySetter, out var keyOffset) || !symbols.TryGetValue(ButtonSetter, out var buttonOffset)
+                || !symbols.TryGetValue(Anchor, out var anchorOffset) || info.Base + (nint)anchorOffset != anchor)
+            {
+                // The table does not describe the library as loaded: calling through it would be a guess.
+                return null;
+            }
+
+            return new Setters(info.Base + (nint)keyOffset, info.Base + (nint)buttonOffset);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -122,6 +136,8 @@ internal static unsafe class GlfwEventHook
 
     [DllImport("libc", EntryPoint = "dladdr")]
     private static extern int dladdr(nint address, out DlInfo info);
+
+    private sealed record Setters(nint Key, nint Button);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo

@@ -63,11 +63,26 @@ internal sealed unsafe class FontPicture : IDisposable
             return null;
         }
 
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
-        GreyAlphaToRgba(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), pixels);
-        var picture = new FontPicture(glyphs, recs, codepoints.Length, size, pixels, atlas.Width, atlas.Height);
+        // Raylib's picture is a square, about half of it below the last row of glyphs: that part is
+        // left out, so it takes no room in the UI's atlas.
+        int rows = UsedRows(recs, codepoints.Length, atlas.Height);
+        var pixels = new byte[atlas.Width * rows * 4];
+        GreyAlphaToRgba(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * rows * 2), pixels);
+        var picture = new FontPicture(glyphs, recs, codepoints.Length, size, pixels, atlas.Width, rows);
         Raylib.UnloadImage(atlas);
         return picture;
+    }
+
+    /// <summary>The rows down to the lowest glyph's padding, which text drawing reads with the glyph.</summary>
+    private static int UsedRows(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        return Math.Min(height, (int)MathF.Ceiling(bottom) + GlyphPadding);
     }
 
     /// <summary>Grey and alpha pairs as RGBA, the grey in all three colours.</summary>

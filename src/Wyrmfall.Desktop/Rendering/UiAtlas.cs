@@ -6,35 +6,35 @@ namespace Wyrmfall.Desktop.Rendering;
 /// <summary>
 /// The UI's pictures, a white patch for plain rectangles and the font's glyphs in one texture, so a
 /// HUD of many pictures and texts draws in one batch where it took one per picture (each change
-/// of texture is a draw call). Pictures are put on shelves when first drawn, their edge pixels
-/// repeated around them so smooth filtering never reads a neighbour; a picture that no longer
-/// fits is drawn from its own texture.
+/// of texture is a draw call). Pictures are placed as low as they go when first drawn
+/// (<see cref="AtlasSkyline"/>), their edge pixels repeated around them so smooth filtering never
+/// reads a neighbour; a picture that no longer fits is drawn from its own texture. The texture
+/// starts with the rows a front end and a battle fill and grows, keeping every place, when a
+/// picture is placed below them: the driver clears a texture's memory when it is made, which
+/// for the whole area took the window's first start about 13 ms.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Size = 2048;
+    public const int Width = 2048;
+    public const int MaxHeight = 2048;
+    public const int FirstHeight = 1024;
 
     internal const int Border = 2;
     private const int WhitePatch = 4;
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly AtlasShelves shelves = new(Size, Size);
+    private readonly AtlasSkyline skyline = new(Width, MaxHeight);
     private byte[] scratch = [];
     private Rectangle adoptedAt;
+    private bool fontAdopted;
+    private bool cannotGrow;
 
     public UiAtlas()
     {
         // Sent no pixels (a blank image of this size cost start-up about 30 ms): only the places
         // written below and by TryPut are ever read, each with a border of its own edge pixels.
-        Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = Size,
-            Height = Size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Texture = Blank(FirstHeight);
         var white = new byte[WhitePatch * WhitePatch * 4];
         Array.Fill(white, (byte)255);
         if (!TryPut(white, WhitePatch, WhitePatch, out var patch))
@@ -46,7 +46,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         White = new Rectangle(patch.X + 1f, patch.Y + 1f, WhitePatch - 2f, WhitePatch - 2f);
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The texture the atlas is in at present: a new one, taller, after it grows.</summary>
+    public Texture2D Texture { get; private set; }
 
     /// <summary>Where plain rectangles read their white.</summary>
     public Rectangle White { get; }
@@ -90,13 +91,23 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
 
         adoptedAt = region;
+        fontAdopted = true;
         return font;
+    }
+
+    /// <summary>Points a font from <see cref="AdoptFont"/> at the atlas's present texture, which is another after it grows.</summary>
+    public void Follow(ref Font font)
+    {
+        if (fontAdopted)
+        {
+            font.Texture = Texture;
+        }
     }
 
     /// <summary>Takes the atlas away from an adopted font, which then holds no texture for its unloading to free.</summary>
     public void ReleaseFont(ref Font font)
     {
-        if (font.Texture.Id != Texture.Id)
+        if (!fontAdopted)
         {
             return;
         }
@@ -114,7 +125,12 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryReserve(int width, int height, out Rectangle source)
     {
         source = default;
-        if (width <= 0 || height <= 0 || !shelves.TryPlace(width + (2 * Border), height + (2 * Border), out int x, out int y))
+        if (width <= 0 || height <= 0 || !skyline.TryPlace(width + (2 * Border), height + (2 * Border), out int x, out int y))
+        {
+            return false;
+        }
+
+        if (skyline.Bottom > Texture.Height && !TryGrow(skyline.Bottom))
         {
             return false;
         }
@@ -169,6 +185,57 @@ internal sealed unsafe class UiAtlas : IDisposable
                 from[^Pixel..].CopyTo(to[(paddedRowBytes - ((b + 1) * Pixel))..]);
             }
         }
+    }
+
+    /// <summary>A texture of the atlas's width and this many rows, sent no pixels.</summary>
+    private static Texture2D Blank(int height)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Width, height, Format, 1),
+            Width = Width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Format,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>
+    /// Moves the atlas to a texture with room down to this row (twice the rows, or more), its
+    /// pictures copied over; false when they cannot be read back, and from then on the atlas takes
+    /// no more pictures, as when it is full.
+    /// </summary>
+    private bool TryGrow(int rows)
+    {
+        if (cannotGrow)
+        {
+            return false;
+        }
+
+        int height = Texture.Height;
+        while (height < rows)
+        {
+            height = Math.Min(height * 2, MaxHeight);
+        }
+
+        // What is queued to draw from the old texture is drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        var old = Texture;
+        void* pixels = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, Format);
+        if (pixels is null)
+        {
+            cannotGrow = true;
+            return false;
+        }
+
+        var grown = Blank(height);
+        Rlgl.UpdateTexture(grown.Id, 0, 0, old.Width, old.Height, Format, pixels);
+        Raylib.MemFree(pixels);
+        Texture = grown;
+        Raylib.UnloadTexture(old);
+        return true;
     }
 
     private bool TryPut(byte[] pixels, int width, int height, out Rectangle source)

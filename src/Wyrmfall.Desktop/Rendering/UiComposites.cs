@@ -17,7 +17,7 @@ internal sealed class UiComposites : IDisposable
 {
     private const int SlotCount = 32;
     private const int SeenCapacity = 64;
-    private const int AtlasBudget = UiAtlas.Size * UiAtlas.Size / 4;
+    private const int AtlasBudget = UiAtlas.Width * UiAtlas.MaxHeight / 4;
 
     private readonly UiAtlas atlas;
     private readonly Slot[] slots = new Slot[SlotCount];

@@ -19,9 +19,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     public const int FontBaseSize = 64;
     public const float DefaultFontSize = 20f;
 
-    /// <summary>The whole atlas as a source rectangle: texture coordinates from 0 to 1, for pictures a shader works out.</summary>
-    private static readonly Rectangle WholeAtlas = new(0f, 0f, UiAtlas.Size, UiAtlas.Size);
-
     private readonly TextureCache textures;
     private readonly UiAtlas atlas = new();
     private readonly FeedShadeShader feedShade;
@@ -92,7 +89,8 @@ internal sealed unsafe class UiRenderer : IDisposable
                     if (RocketCameraSprites.IsFeedShade(sprite))
                     {
                         Raylib.BeginShaderMode(feedShade.Shader);
-                        DrawCut(atlas.Texture, WholeAtlas, command);
+                        // The whole atlas as the source: texture coordinates from 0 to 1, for a picture the shader works out.
+                        DrawCut(atlas.Texture, new Rectangle(0f, 0f, atlas.Texture.Width, atlas.Texture.Height), command);
                         Raylib.EndShaderMode();
                     }
                     else if (atlas.TryGet(sprite, out var source))
@@ -118,6 +116,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The rows of the atlas's texture at present (for tests: it grows as pictures come).</summary>
+    internal int AtlasRows => atlas.Texture.Height;
 
     /// <summary>Stacks of layers the last frame drew as one picture each.</summary>
     internal int CompositesDrawn => composites.DrawnThisFrame;
@@ -231,6 +232,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
+        atlas.Follow(ref font);
         var tint = RaylibConvert.Color(command.Color);
         var center = new Vector2(command.X + (command.Width * 0.5f), command.Y + (command.Height * 0.5f));
         ReadOnlySpan<char> text = command.Text;

@@ -12,7 +12,7 @@ public sealed class LoadingScreenWindowTests(VirtualDisplay display)
     public void The_loading_screen_shows_the_title_on_a_sky_and_a_bar_that_fills_with_progress()
     {
         using var window = TestWindow.Open(display);
-        using var screen = new LoadingScreen(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        using var screen = new LoadingScreen(LoadingScreen.PaintTitle(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")));
 
         var quarter = Capture(screen, 0.25f);
         var threeQuarters = Capture(screen, 0.75f);

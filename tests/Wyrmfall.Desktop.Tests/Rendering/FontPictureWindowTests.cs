@@ -11,7 +11,7 @@ public sealed class FontPictureWindowTests(VirtualDisplay display)
     private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     [SkippableFact]
-    public void A_font_painted_on_a_worker_has_the_glyphs_places_and_pixels_of_one_loaded_in_the_window()
+    public void A_font_painted_on_a_worker_has_the_glyphs_places_and_pixels_of_one_loaded_in_the_window_down_to_its_last_glyph()
     {
         using var window = TestWindow.Open(display);
         int[] codepoints = [.. Enumerable.Range(0x20, 0x5F), 0xE9, 0x2013, 0x2605];
@@ -23,15 +23,23 @@ public sealed class FontPictureWindowTests(VirtualDisplay display)
         var font = picture.TakeFont(default);
         try
         {
-            Assert.Equal((image.Width, image.Height), (picture.Width, picture.Height));
+            Assert.Equal(image.Width, picture.Width);
+            Assert.InRange(picture.Height, 1, image.Height);
             int differing = 0;
+            int inked = 0;
             for (int y = 0; y < image.Height; y++)
             {
                 for (int x = 0; x < image.Width; x++)
                 {
                     var want = Raylib.GetImageColor(image, x, y);
                     int at = ((y * image.Width) + x) * 4;
-                    if ((want.R, want.G, want.B, want.A) != (picture.Pixels[at], picture.Pixels[at + 1], picture.Pixels[at + 2], picture.Pixels[at + 3]))
+                    if (y >= picture.Height)
+                    {
+                        // Raylib marks a white patch for shapes in the picture's last corner; the UI has its own.
+                        bool shapesPatch = x >= image.Width - 3 && y >= image.Height - 3;
+                        inked += want.A > 0 && !shapesPatch ? 1 : 0;
+                    }
+                    else if ((want.R, want.G, want.B, want.A) != (picture.Pixels[at], picture.Pixels[at + 1], picture.Pixels[at + 2], picture.Pixels[at + 3]))
                     {
                         differing++;
                     }
@@ -39,12 +47,17 @@ public sealed class FontPictureWindowTests(VirtualDisplay display)
             }
 
             Assert.Equal(0, differing);
+            Assert.Equal(0, inked);
             Assert.Equal((loaded.BaseSize, loaded.GlyphCount, loaded.GlyphPadding), (font.BaseSize, font.GlyphCount, font.GlyphPadding));
             foreach (int codepoint in codepoints)
             {
                 var (want, got) = (Raylib.GetGlyphInfo(loaded, codepoint), Raylib.GetGlyphInfo(font, codepoint));
                 Assert.Equal((want.Value, want.OffsetX, want.OffsetY, want.AdvanceX), (got.Value, got.OffsetX, got.OffsetY, got.AdvanceX));
-                Assert.Equal(Raylib.GetGlyphAtlasRec(loaded, codepoint), Raylib.GetGlyphAtlasRec(font, codepoint));
+                var place = Raylib.GetGlyphAtlasRec(font, codepoint);
+                Assert.Equal(Raylib.GetGlyphAtlasRec(loaded, codepoint), place);
+
+                // Text drawing reads the glyph's padding with it.
+                Assert.True(place.Y + place.Height + font.GlyphPadding <= picture.Height, $"U+{codepoint:X4}'s padding is cut off");
             }
         }
         finally
