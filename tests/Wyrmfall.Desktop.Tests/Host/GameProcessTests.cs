@@ -277,7 +277,12 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.False(game.HasExited, "the game ended before the signal");
         System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
+        if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            // A game that ignored the signal would otherwise run on after the test.
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop");
+        }
 
         string said = await errors;
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
