@@ -17,7 +17,10 @@ internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int Width = 2048;
     public const int MaxHeight = 2048;
-    public const int FirstHeight = 1024;
+    // A level-25 battle from its start to its result fills up to 1,171 rows, a front end with a
+    // training battle about 630: started smaller, the atlas grew in the battle, a pause of its own
+    // and, while both textures and the copy between them were held, about 25 MB more at the peak.
+    public const int FirstHeight = 1536;
 
     internal const int Border = 2;
     private const int WhitePatch = 4;

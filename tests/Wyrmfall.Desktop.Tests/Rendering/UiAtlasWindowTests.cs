@@ -30,7 +30,7 @@ public sealed class UiAtlasWindowTests(VirtualDisplay display)
         var before = Draw(renderer, shown, () => firstRows = renderer.AtlasRows);
 
         // Pictures enough to fill the first rows, each drawn small somewhere out of the way.
-        var filling = Enumerable.Range(0, 12)
+        var filling = Enumerable.Range(0, 16)
             .Select(i => new UiDrawCommand(UiDrawKind.Sprite, 1200f, 600f + i, 8f, 8f, Color.White, Pattern(1000, 150, (x, y) => ((byte)i, (byte)x, (byte)y, 255))))
             .ToArray();
         Draw(renderer, filling);
@@ -38,7 +38,9 @@ public sealed class UiAtlasWindowTests(VirtualDisplay display)
 
         Assert.True(renderer.AtlasRows > firstRows, $"the atlas stayed at {firstRows} rows, so the test proves nothing");
         Assert.True(before.CountDistinctColors() > 50, "nothing much was drawn");
-        Assert.Equal(0, before.LargestDifference(after));
+        // The same texels, but their places in the taller texture's 0-to-1 coordinates round
+        // differently, which can move a smooth read by a step of 1/255.
+        Assert.InRange(before.LargestDifference(after), 0, 1);
     }
 
     private static ScreenCapture Draw(UiRenderer renderer, IReadOnlyList<UiDrawCommand> ui, Action? whileDrawing = null)
