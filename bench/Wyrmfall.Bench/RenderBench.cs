@@ -111,7 +111,7 @@ public static class RenderBench
             {
                 clock.Restart();
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, frameUi, Width, Height);
+                renderer.Draw(scene, frameUi);
                 Raylib.EndDrawing();
                 replayMs.Add(clock.Elapsed.TotalMilliseconds);
             }

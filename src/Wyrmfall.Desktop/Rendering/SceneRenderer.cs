@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawPrepared()
     {
         long started = frameLog.BeginRender();
-        Draw(list, ui, preparedSize.Width, preparedSize.Height);
+        Draw(list, ui);
         frameLog.EndRender(started, list);
     }
 
@@ -86,12 +86,12 @@ public sealed class SceneRenderer : IDisposable
         long started = frameLog.BeginRender();
         BuildScene(world, width, height);
         preparedSize = (-1, -1);
-        Draw(list, frameUi, width, height);
+        Draw(list, frameUi);
         frameLog.EndRender(started, list);
     }
 
     /// <summary>Draws a draw list made earlier, with no world behind it (the renderer's floor).</summary>
-    public void Draw(SceneDrawList drawList, IReadOnlyList<UiDrawCommand> frameUi, int width, int height)
+    public void Draw(SceneDrawList drawList, IReadOnlyList<UiDrawCommand> frameUi)
     {
         scene.Draw(drawList);
         uiRenderer.Draw(frameUi);

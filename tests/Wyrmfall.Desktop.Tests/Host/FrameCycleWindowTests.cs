@@ -20,14 +20,7 @@ public sealed class FrameCycleWindowTests(VirtualDisplay display)
     {
         using var window = TestWindow.Open(display);
         using var world = new World();
-        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
-        var marker = new GameObject("marker").AddComponent<MeshRenderer>();
-        marker.Mesh = MeshFactory.Sphere(0.4f);
-        marker.Material.Color = Color.White;
-        marker.Material.Unlit = true;
-        world.Input.ScreenSize = TestWindow.ScreenSize;
+        var (camera, marker) = MarkerInView(world);
 
         // Each step moves the marker along, so a frame showing another step's state shows it elsewhere.
         int steps = 0;
@@ -66,11 +59,7 @@ public sealed class FrameCycleWindowTests(VirtualDisplay display)
     {
         using var window = TestWindow.Open(display);
         using var world = new World();
-        new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var marker = new GameObject("marker").AddComponent<MeshRenderer>();
-        marker.Mesh = MeshFactory.Sphere(0.4f);
-        marker.Transform.Position = new Vector3(0f, 0f, 8f);
-        world.Input.ScreenSize = TestWindow.ScreenSize;
+        MarkerInView(world);
         var cycle = new FrameCycle(world, window.Renderer, () => world.Step(1f / 60f), new FrameOverlap(targetFps));
         for (int frame = 0; frame < 30; frame++)
         {
@@ -84,5 +73,20 @@ public sealed class FrameCycleWindowTests(VirtualDisplay display)
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A camera on a black background and a white sphere in front of it.</summary>
+    private static (Camera Camera, MeshRenderer Marker) MarkerInView(World world)
+    {
+        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var marker = new GameObject("marker").AddComponent<MeshRenderer>();
+        marker.Mesh = MeshFactory.Sphere(0.4f);
+        marker.Material.Color = Color.White;
+        marker.Material.Unlit = true;
+        marker.Transform.Position = new Vector3(0f, 0f, 8f);
+        world.Input.ScreenSize = TestWindow.ScreenSize;
+        return (camera, marker);
     }
 }
