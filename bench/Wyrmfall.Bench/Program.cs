@@ -82,6 +82,9 @@ if (render)
         report["empty_frame_ms_p99"] = Math.Round(drawn.EmptyP99Ms, 3);
         report["own_renderer_replay_ms_median"] = Math.Round(drawn.OwnReplayMedianMs, 3);
         report["frame_over_own_replay_ratio"] = Math.Round(drawn.MedianMs / drawn.OwnReplayMedianMs, 3);
+        report["own_renderer_replay_without_sky_ms_median"] = Math.Round(drawn.OwnReplayWithoutSkyMedianMs, 3);
+        report["own_renderer_replay_geometry_only_ms_median"] = Math.Round(drawn.OwnReplayGeometryOnlyMedianMs, 3);
+        report["geometry_only_over_peer_ratio"] = Math.Round(drawn.OwnReplayGeometryOnlyMedianMs / drawn.PeerMedianMs, 3);
         report["peak_rss_mb"] = RenderBench.GamePeakRssMb(Path.Combine(AppContext.BaseDirectory, "Wyrmfall.Desktop.dll"), quick ? 60 : 1200);
         PrintFrom(firstKey);
         MeasureStartup();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Raylib_cs;
 using Wyrmfall.Desktop.Host;
@@ -21,7 +22,8 @@ namespace Wyrmfall.Bench;
 /// game frame come, in the same window, a frame of the bare peer (a recent frame's world geometry
 /// drawn by plain Raylib, see <see cref="PeerFrame"/>) and an empty frame (clear and swap), so the
 /// three are measured under the same load. Then the same frames' recorded draw lists are replayed
-/// through the game's own renderer with no world behind them. Also the start-up times of the game
+/// through the game's own renderer with no world behind them: whole, without the sky, and with only
+/// the world geometry the peer draws. Also the start-up times of the game
 /// and of a bare window, and the game's peak memory, each in fresh processes.
 /// </summary>
 public static class RenderBench
@@ -40,7 +42,7 @@ public static class RenderBench
     /// and its feed's overlay) and the full-speed ones also given apart, as their share of the
     /// measured frames moves the 99th percentile.
     /// </summary>
-    public sealed record Result(double MedianMs, double P99Ms, int SlowMotionFrames, double SlowMotionMedianMs, double FullSpeedMedianMs, double FullSpeedP99Ms, double OwnReplayMedianMs, double PeerMedianMs, double PeerP99Ms, double EmptyMedianMs, double EmptyP99Ms, int PeerDrawCalls);
+    public sealed record Result(double MedianMs, double P99Ms, int SlowMotionFrames, double SlowMotionMedianMs, double FullSpeedMedianMs, double FullSpeedP99Ms, double OwnReplayMedianMs, double OwnReplayWithoutSkyMedianMs, double OwnReplayGeometryOnlyMedianMs, double PeerMedianMs, double PeerP99Ms, double EmptyMedianMs, double EmptyP99Ms, int PeerDrawCalls);
 
     public static Result Run(int warmupFrames, int measuredFrames)
     {
@@ -106,14 +108,19 @@ public static class RenderBench
                 emptyMs.Add(clock.Elapsed.TotalMilliseconds);
             }
 
+            // Each recorded frame is replayed three times by turns: whole, without the sky, and
+            // with only what the peer draws, so the look's parts are priced in the same moments.
             var replayMs = new List<double>();
+            var withoutSkyMs = new List<double>();
+            var geometryOnlyMs = new List<double>();
+            var stripped = new SceneDrawList();
             foreach (var (scene, frameUi) in recorded)
             {
-                clock.Restart();
-                Raylib.BeginDrawing();
-                renderer.Draw(scene, frameUi);
-                Raylib.EndDrawing();
-                replayMs.Add(clock.Elapsed.TotalMilliseconds);
+                replayMs.Add(TimeReplay(renderer, scene, frameUi, clock));
+                LeaveOut(scene, stripped, skyOnly: true);
+                withoutSkyMs.Add(TimeReplay(renderer, stripped, frameUi, clock));
+                LeaveOut(scene, stripped, skyOnly: false);
+                geometryOnlyMs.Add(TimeReplay(renderer, stripped, [], clock));
             }
 
             return new Result(
@@ -124,6 +131,8 @@ public static class RenderBench
                 Percentile(fullSpeedMs, 0.5),
                 Percentile(fullSpeedMs, 0.99),
                 Percentile(replayMs, 0.5),
+                Percentile(withoutSkyMs, 0.5),
+                Percentile(geometryOnlyMs, 0.5),
                 Percentile(peerMs, 0.5),
                 Percentile(peerMs, 0.99),
                 Percentile(emptyMs, 0.5),
@@ -171,6 +180,38 @@ public static class RenderBench
         string reportPath = Path.Combine(data, "report.json");
         RunFresh(program, ["--scene", SceneNames.Castle, "--mode", "castle", "--level", "25", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", reportPath]);
         return File.Exists(reportPath) ? JsonNode.Parse(File.ReadAllText(reportPath))?["peakRssMb"]?.GetValue<double>() : null;
+    }
+
+    private static double TimeReplay(SceneRenderer renderer, SceneDrawList scene, UiDrawCommand[] frameUi, Stopwatch clock)
+    {
+        clock.Restart();
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, frameUi);
+        Raylib.EndDrawing();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// A copy of a frame's list whose passes clear to the sky's horizon colour instead of drawing
+    /// the sky; unless <paramref name="skyOnly"/>, they also light nothing and draw no particles,
+    /// which leaves the world geometry the peer draws.
+    /// </summary>
+    private static void LeaveOut(SceneDrawList scene, SceneDrawList into, bool skyOnly)
+    {
+        scene.CopyTo(into);
+        var passes = CollectionsMarshal.AsSpan(into.Passes);
+        foreach (ref var pass in passes)
+        {
+            if (pass.ClearFlags == CameraClearFlags.Sky)
+            {
+                pass = pass with { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = scene.Sky.HorizonColor };
+            }
+
+            if (!skyOnly)
+            {
+                pass = pass with { LightCount = 0, ParticleBatchCount = 0 };
+            }
+        }
     }
 
     private static string RunFresh(string program, IEnumerable<string> args)
