@@ -10,7 +10,7 @@ namespace Wyrmfall.Desktop.Rendering;
 /// profile of the engine's quality level (<see cref="QualityProfile"/>). Create it once the window
 /// exists. A frame is first built into draw lists (<see cref="Prepare"/>), which hold everything
 /// the drawing needs, so the world may change once they are built; <see cref="DrawPrepared"/>
-/// draws them between BeginDrawing and EndDrawing. <see cref="Render"/> does both at once.
+/// draws them between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -77,16 +77,6 @@ public sealed class SceneRenderer : IDisposable
     {
         long started = frameLog.BeginRender();
         Draw(list, ui);
-        frameLog.EndRender(started, list);
-    }
-
-    /// <summary>Builds the scene's list from the world and draws it with the UI given.</summary>
-    public void Render(World world, IReadOnlyList<UiDrawCommand> frameUi, int width, int height)
-    {
-        long started = frameLog.BeginRender();
-        BuildScene(world, width, height);
-        preparedSize = (-1, -1);
-        Draw(list, frameUi);
         frameLog.EndRender(started, list);
     }
 

@@ -53,7 +53,7 @@ public sealed class TestWindow : IDisposable
         {
             world.Step(1f / 60f);
             Raylib.BeginDrawing();
-            Renderer.Render(world, ui, Width, Height);
+            DrawWith(world, ui);
             if (frame == frames - 1)
             {
                 capture = ScreenCapture.Take(pngPath);
@@ -75,12 +75,19 @@ public sealed class TestWindow : IDisposable
             world.Step(1f / 60f);
             Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Renderer.Render(world, ui, Width, Height);
+            DrawWith(world, ui);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
         }
 
         return allocated;
+    }
+
+    /// <summary>Builds the world's scene as the game does and draws it with the UI given, not the world's own.</summary>
+    private void DrawWith(World world, IReadOnlyList<UiDrawCommand> ui)
+    {
+        Renderer.Prepare(world, Width, Height);
+        Renderer.Draw(Renderer.SceneList, ui);
     }
 
     public void Dispose()
